@@ -1,0 +1,6 @@
+namespace Vendora.Bench;
+
+static class Program
+{
+    static int Main() => 0;
+}

@@ -1,0 +1,6 @@
+namespace Vendora.Desktop;
+
+static class Program
+{
+    static int Main() => 0;
+}
