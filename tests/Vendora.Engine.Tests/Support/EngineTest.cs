@@ -1,0 +1,34 @@
+using Vendora.Engine.Logging;
+
+namespace Vendora.Engine.Tests.Support;
+
+/// <summary>Base of headless engine tests: a fresh world per test, console logging silenced.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected EngineTest()
+    {
+        Log.SetSinks();
+        World = new World();
+    }
+
+    protected World World { get; }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    protected int StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var frame = 1; frame <= maxFrames; frame++)
+        {
+            World.Step();
+            if (condition())
+                return frame;
+        }
+        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
+    }
+
+    public virtual void Dispose()
+    {
+        World.Dispose();
+        Log.SetSinks(new ConsoleLogSink());
+        GC.SuppressFinalize(this);
+    }
+}
