@@ -1,0 +1,9 @@
+namespace Vendora.Engine.Persistence;
+
+/// <summary>Which of the three types a preference was stored as; a read of another type sees the default.</summary>
+internal enum PreferenceKind : byte
+{
+    Int = 0,
+    Float = 1,
+    String = 2,
+}
