@@ -1,0 +1,151 @@
+using System.Numerics;
+using Vendora.Engine.Logging;
+
+namespace Vendora.Engine.Navigation;
+
+/// <summary>
+/// Every walkable surface of the running game (each floor's grid and each shop's grid) and the links between them.
+/// Agents and game code ask it for paths and nearest walkable points; surfaces ask it for rebuilds, which run on
+/// the next <see cref="ProcessQueue"/> that the engine calls once per frame.
+/// </summary>
+public sealed class NavWorld
+{
+    readonly List<NavGrid> grids = [];
+    readonly List<NavLink> links = [];
+    readonly NavGraph graph;
+    readonly NavSearch search;
+    readonly NavRebuildQueue queue = new();
+    int topology;
+
+    public NavWorld()
+    {
+        graph = new NavGraph(grids, links);
+        search = new NavSearch(graph);
+    }
+
+    /// <summary>
+    /// How far a path's start or destination may lie from walkable floor and still count as on the map; such a
+    /// point is moved onto the nearest walkable cell.
+    /// </summary>
+    public float SnapRadius { get; set; } = 0.5f;
+
+    public IReadOnlyList<NavGrid> Grids => grids;
+    public IReadOnlyList<NavLink> Links => links;
+
+    /// <summary>Rebuilds waiting for the next <see cref="ProcessQueue"/>.</summary>
+    public int PendingRebuilds => queue.Count;
+
+    public void AddGrid(NavGrid grid)
+    {
+        if (grids.Contains(grid))
+        {
+            Log.Warning($"[NAV] map '{grid.Name}' is already in the navigation world");
+            return;
+        }
+        grids.Add(grid);
+        topology++;
+    }
+
+    /// <summary>Takes a grid out, with the links that touch it.</summary>
+    public bool RemoveGrid(NavGrid grid)
+    {
+        if (!grids.Remove(grid))
+            return false;
+        links.RemoveAll(link => link.StartGrid == grid || link.EndGrid == grid);
+        topology++;
+        return true;
+    }
+
+    /// <summary>
+    /// Joins <paramref name="start"/> on <paramref name="startGrid"/> to <paramref name="end"/> on
+    /// <paramref name="endGrid"/>. Each end is seated on the nearest walkable cell within 1 m of it when the map is
+    /// laid out; an end with no floor near it leaves the link unused and is logged. <paramref name="cost"/> is added
+    /// to the hop's floor length.
+    /// </summary>
+    public NavLink AddLink(NavGrid startGrid, Vector3 start, NavGrid endGrid, Vector3 end, bool bidirectional = true, float cost = 0f)
+    {
+        if (!(cost >= 0f) || !float.IsFinite(cost))
+        {
+            Log.Warning($"[NAV] link cost {cost} between '{startGrid.Name}' and '{endGrid.Name}' is not a finite non-negative number; using 0");
+            cost = 0f;
+        }
+        var link = new NavLink(startGrid, start, endGrid, end, bidirectional, cost);
+        links.Add(link);
+        topology++;
+        return link;
+    }
+
+    public bool RemoveLink(NavLink link)
+    {
+        if (!links.Remove(link))
+            return false;
+        topology++;
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="result"/> with a path from <paramref name="from"/> to <paramref name="to"/>, possibly
+    /// across links, and returns false only when it is Invalid (the start is not on any map). A Complete path ends
+    /// exactly on <paramref name="to"/> (at the map's height) when that point is on walkable floor, else on the cell it
+    /// was snapped to; a Partial path ends at the reachable cell closest to <paramref name="to"/>.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath result)
+    {
+        result.Clear();
+        graph.Refresh(topology);
+        if (!graph.Locate(from, SnapRadius, out var startGridIndex, out var startNode, out var startDistance))
+            return false;
+        var startGrid = graph.Grid(startGridIndex);
+        var start = new Vector3(from.X, startGrid.Height, from.Z);
+        var hasGoal = graph.Locate(to, SnapRadius, out var goalGridIndex, out var goalNode, out var goalDistance);
+
+        // Nothing beats a straight line, not even a link, so a clear line needs no search.
+        if (hasGoal && goalGridIndex == startGridIndex && startDistance == 0f && goalDistance == 0f &&
+            startGrid.HasLineOfSight(from.X, from.Z, to.X, to.Z))
+        {
+            result.Add(start);
+            result.Add(to with { Y = startGrid.Height });
+            result.Finish(NavPathStatus.Complete);
+            return true;
+        }
+
+        search.Run(startNode, hasGoal ? goalNode : -1, to);
+        var route = search.Route;
+        var endNode = route[^1];
+        var status = search.ReachedGoal ? NavPathStatus.Complete : NavPathStatus.Partial;
+        var end = status == NavPathStatus.Complete && goalDistance == 0f
+            ? to with { Y = graph.Grid(goalGridIndex).Height }
+            : graph.CenterOf(endNode);
+        Vector3? seatedStart = startDistance == 0f ? null : graph.CenterOf(startNode);
+        NavPathSmoother.Fill(result, graph, search, start, seatedStart, end);
+        result.Finish(status);
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest walkable spot to <paramref name="point"/> on any map within <paramref name="maxDistance"/> on the
+    /// floor plane: the point itself (at the map's height) when it is on walkable floor, else a cell centre. Among
+    /// maps, the one with the smallest floor distance plus height difference wins.
+    /// </summary>
+    public bool NearestWalkable(Vector3 point, float maxDistance, out Vector3 result)
+    {
+        graph.Refresh(topology);
+        if (!graph.Locate(point, maxDistance, out var gridIndex, out var node, out var distance))
+        {
+            result = point;
+            return false;
+        }
+        result = distance == 0f ? point with { Y = graph.Grid(gridIndex).Height } : graph.CenterOf(node);
+        return true;
+    }
+
+    /// <summary>
+    /// Rebuilds <paramref name="grid"/> from <paramref name="input"/> on the next <see cref="ProcessQueue"/>, then calls
+    /// <paramref name="onComplete"/>. The input is read when the rebuild runs, not when it is asked for.
+    /// </summary>
+    public void RequestRebuild(NavGrid grid, NavBuildInput input, Action? onComplete = null) =>
+        queue.Enqueue(grid, input, onComplete);
+
+    /// <summary>Runs the waiting rebuilds and their callbacks; called once per frame on the main thread.</summary>
+    public void ProcessQueue() => queue.Process();
+}

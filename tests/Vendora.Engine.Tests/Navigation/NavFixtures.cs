@@ -1,0 +1,53 @@
+using System.Numerics;
+using Vendora.Engine.Navigation;
+
+namespace Vendora.Engine.Tests.Navigation;
+
+/// <summary>Small maps shared by the navigation tests, and the checks that a path stays on walkable floor.</summary>
+static class NavFixtures
+{
+    /// <summary>An open square floor from (0, 0) to (size, size) at <paramref name="height"/>.</summary>
+    public static NavBuildInput Floor(float size, float height = 0f, float cellSize = 0.25f)
+    {
+        var input = new NavBuildInput { CellSize = cellSize, Height = height }.SetBounds(0f, 0f, size, size);
+        return input.AddWalkable(NavShape.Rect(0f, 0f, size, size));
+    }
+
+    public static NavWorld WorldOf(params NavGrid[] grids)
+    {
+        var world = new NavWorld();
+        foreach (var grid in grids)
+            world.AddGrid(grid);
+        return world;
+    }
+
+    public static NavGrid Built(string name, NavBuildInput input)
+    {
+        var grid = new NavGrid(name);
+        grid.Build(input);
+        return grid;
+    }
+
+    /// <summary>
+    /// Samples every walked leg (legs that start at a link are hops, not walks) every 2 cm and fails when a sample
+    /// leaves walkable floor or enters one of the obstacles.
+    /// </summary>
+    public static void AssertWalksOnFloor(NavPath path, NavGrid grid, params NavShape[] obstacles)
+    {
+        for (var i = 1; i < path.CornerCount; i++)
+        {
+            if (path.IsLinkStart(i - 1))
+                continue;
+            var a = path.GetCorner(i - 1);
+            var b = path.GetCorner(i);
+            var steps = Math.Max(1, (int)(Vector3.Distance(a, b) / 0.02f));
+            for (var s = 0; s <= steps; s++)
+            {
+                var p = Vector3.Lerp(a, b, s / (float)steps);
+                Assert.True(grid.IsWalkableAt(p.X, p.Z), $"leg {i} leaves the floor at ({p.X}, {p.Z})");
+                foreach (var obstacle in obstacles)
+                    Assert.False(obstacle.Contains(p.X, p.Z), $"leg {i} crosses an obstacle at ({p.X}, {p.Z})");
+            }
+        }
+    }
+}
