@@ -94,6 +94,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
 
         // Whatever was read must reach prefs.json by the next save, and a later start must agree.
         store.Save();
+        Assert.Equal(expectedMoney != 0, File.Exists(PrefsPath));
         Assert.Equal(expectedMoney, PreferenceStore.Open(PrefsPath).GetInt("money"));
     }
 
