@@ -1,5 +1,7 @@
 using Vendora.Engine.Input;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
+using Vendora.Engine.Randomness;
 using Vendora.Engine.Routines;
 using Vendora.Engine.Scenes;
 using Vendora.Engine.Timing;
@@ -32,10 +34,14 @@ public sealed class World : IDisposable
     readonly Dictionary<Type, WorldSystem> systemsByType = [];
     bool disposed;
 
-    public World(IWallClock? clock = null)
+    public World(WorldOptions? options = null)
     {
+        options ??= new WorldOptions();
         Id = Interlocked.Increment(ref lastId);
-        Clock = clock ?? new ManualWallClock();
+        Clock = options.Clock ?? new ManualWallClock();
+        Prefs = options.Prefs ?? PreferenceStore.InMemory();
+        Random = new SeededRandom(options.Seed);
+        Resources = new Resources.ResourceStore(options.ResourceRoot ?? Engine.Resources.ResourceStore.DefaultRoot);
         Time = new FrameTime();
         Hierarchy = new Hierarchy(this);
         Lifecycle = new Lifecycle(this);
@@ -55,6 +61,15 @@ public sealed class World : IDisposable
     public long Id { get; }
     public FrameTime Time { get; }
     public IWallClock Clock { get; }
+
+    /// <summary>The key-value save of this run.</summary>
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>The one random source of game code; seeded so runs and tests repeat.</summary>
+    public SeededRandom Random { get; }
+
+    /// <summary>Data records by resource path.</summary>
+    public Resources.ResourceStore Resources { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public TemplateRegistry Templates { get; } = new();
