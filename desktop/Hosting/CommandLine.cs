@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Vendora.Desktop.Hosting;
+
+/// <summary>
+/// The program's options, parsed once by <see cref="Program"/> before anything opens. Parsing never touches the
+/// disk or the window, so a bad option is reported before a window flashes up; the caller prints the error and
+/// <see cref="Usage"/> and exits with <see cref="UsageExitCode"/>.
+/// </summary>
+public sealed class CommandLine
+{
+    /// <summary>The exit code for an unknown or malformed option, as shell tools use it.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: Vendora [options]
+          --data-dir DIR             keep the save, the log and the service files in DIR
+          --reset                    start from a fresh save
+          --remote-config FILE       serve remote configuration values from FILE
+          --seed N                   seed the random source with the integer N
+          --smoke FRAMES             run FRAMES frames, then exit 0
+          --screenshot FILE.png      with --smoke: save the last frame to FILE.png
+          --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
+          --help                     show this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public bool Reset { get; private set; }
+    public string? RemoteConfigFile { get; private set; }
+    public int? Seed { get; private set; }
+    public int? SmokeFrames { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? CheckScreenshotFile { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which option was wrong and why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        options = new CommandLine();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (!seen.Add(name))
+                return Fail($"option {name} is given more than once", out error);
+            switch (name)
+            {
+                case "--reset":
+                    options.Reset = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, out var dir, out error))
+                        return false;
+                    options.DataDir = dir;
+                    break;
+                case "--remote-config":
+                    if (!TakeValue(args, ref i, out var remote, out error))
+                        return false;
+                    options.RemoteConfigFile = remote;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, out var shot, out error))
+                        return false;
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot needs a file ending in .png, got '{shot}'", out error);
+                    options.ScreenshotFile = shot;
+                    break;
+                case "--check-screenshot":
+                    if (!TakeValue(args, ref i, out var check, out error))
+                        return false;
+                    options.CheckScreenshotFile = check;
+                    break;
+                case "--seed":
+                    if (!TakeInteger(args, ref i, int.MinValue, out var seed, out error))
+                        return false;
+                    options.Seed = seed;
+                    break;
+                case "--smoke":
+                    if (!TakeInteger(args, ref i, 1, out var frames, out error))
+                        return false;
+                    options.SmokeFrames = frames;
+                    break;
+                default:
+                    return Fail($"unknown option '{name}'", out error);
+            }
+        }
+        if (options.ScreenshotFile != null && options.SmokeFrames == null)
+            return Fail("--screenshot needs --smoke FRAMES, so that the program knows which frame to save", out error);
+        return true;
+    }
+
+    static bool TakeValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        var name = args[i];
+        // A following option means the value was forgotten; taking it as a folder name would hide the mistake.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            return Fail($"option {name} needs a value", out error);
+        }
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    static bool TakeInteger(IReadOnlyList<string> args, ref int i, int minimum, out int value, out string error)
+    {
+        var name = args[i];
+        value = 0;
+        if (i + 1 >= args.Count)
+            return Fail($"option {name} needs a whole number", out error);
+        var text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return Fail($"option {name} needs a whole number, got '{text}'", out error);
+        if (value < minimum)
+            return Fail($"option {name} needs a number of at least {minimum}, got {value}", out error);
+        error = "";
+        return true;
+    }
+
+    static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

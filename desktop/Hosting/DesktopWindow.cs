@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Vendora.Engine.Logging;
+
+namespace Vendora.Desktop.Hosting;
+
+/// <summary>
+/// The one Raylib window: portrait, resizable, 60 frames a second, multisampled where the driver allows. It turns
+/// window state into the app hooks the game expects: minimise and restore become <see cref="PauseChanged"/>, focus
+/// edges (polled each loop) become <see cref="FocusChanged"/>, and the close button becomes <see cref="QuitRequested"/>.
+/// Created by <see cref="Program"/>; the <see cref="FrameLoop"/> polls it.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int TargetFps = 60;
+
+    bool minimised;
+    bool focused;
+    bool quitRaised;
+
+    DesktopWindow()
+    {
+        focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Raised with true when the window is minimised and with false when it is restored.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised with the new state on each change of keyboard focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once, when the player closes the window.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Drawable width in pixels; at least 1, because a minimised window reports 0.</summary>
+    public int Width => Math.Max(1, Raylib.GetScreenWidth());
+
+    /// <summary>Drawable height in pixels; at least 1, because a minimised window reports 0.</summary>
+    public int Height => Math.Max(1, Raylib.GetScreenHeight());
+
+    /// <summary>Opens the window, or returns null (logged) when no display or GL context can be had.</summary>
+    public static DesktopWindow? Open(string title)
+    {
+        // Raylib's own info lines would drown the game's log; its warnings (no audio device, bad shader) still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!TryInit(title, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint))
+        {
+            Log.Warning("[WINDOW] no multisampled window; trying without multisampling");
+            if (!TryInit(title, ConfigFlags.ResizableWindow))
+            {
+                Log.Error("[WINDOW] could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
+                return null;
+            }
+        }
+        // Esc belongs to the game (it closes the top popup), not to Raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        Log.Info($"[WINDOW] {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}");
+        return new DesktopWindow();
+    }
+
+    /// <summary>Raises the app hooks for this loop; returns false once the window is closing.</summary>
+    public bool PollEvents()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            if (!quitRaised)
+            {
+                quitRaised = true;
+                QuitRequested?.Invoke();
+            }
+            return false;
+        }
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            PauseChanged?.Invoke(nowMinimised);
+        }
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            FocusChanged?.Invoke(nowFocused);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Writes what has been drawn so far this frame to <paramref name="path"/>. Call between drawing and
+    /// <c>EndDrawing</c>: after the swap the back buffer holds nothing defined. Raylib's own screenshot call
+    /// writes relative to the working folder, so the image is read back and exported here instead.
+    /// </summary>
+    public static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+            Log.Info($"[WINDOW] screenshot saved to {full}");
+        else
+            Log.Error($"[WINDOW] could not write the screenshot {full}");
+        return saved;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    static bool TryInit(string title, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        return Raylib.IsWindowReady();
+    }
+}
