@@ -39,19 +39,24 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Drawable height in pixels; at least 1, because a minimised window reports 0.</summary>
     public int Height => Math.Max(1, Raylib.GetScreenHeight());
 
-    /// <summary>Opens the window, or returns null (logged) when no display or GL context can be had.</summary>
+    /// <summary>Opens the window, or returns null (logged) when there is no display to open it on.</summary>
     public static DesktopWindow? Open(string title)
     {
+        // Raylib crashes the process instead of returning when it finds no X display, so look before asking it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Log.Error("[WINDOW] no display (DISPLAY is not set); run under xvfb-run for a headless machine");
+            return null;
+        }
         // Raylib's own info lines would drown the game's log; its warnings (no audio device, bad shader) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!TryInit(title, ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint))
+        // Multisampling is a hint: the driver picks its closest framebuffer, so asking for it cannot stop the window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
         {
-            Log.Warning("[WINDOW] no multisampled window; trying without multisampling");
-            if (!TryInit(title, ConfigFlags.ResizableWindow))
-            {
-                Log.Error("[WINDOW] could not open a window: is there a display (DISPLAY, or run under xvfb-run)?");
-                return null;
-            }
+            Log.Error("[WINDOW] could not open a window with an OpenGL 3.3 context");
+            return null;
         }
         // Esc belongs to the game (it closes the top popup), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -108,11 +113,4 @@ public sealed class DesktopWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
-
-    static bool TryInit(string title, ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
-        return Raylib.IsWindowReady();
-    }
 }

@@ -1,0 +1,54 @@
+using Vendora.Desktop.Hosting;
+
+namespace Vendora.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    // args (space-separated) | data dir | reset | seed | smoke frames | screenshot
+    [Theory]
+    [InlineData("", null, false, null, null, null)]
+    [InlineData("--data-dir /tmp/save --reset", "/tmp/save", true, null, null, null)]
+    [InlineData("--seed -7 --smoke 180 --screenshot out/shot.PNG", null, false, -7, 180, "out/shot.PNG")]
+    [InlineData("--smoke 1 --data-dir d --seed 0", "d", false, 0, 1, null)]
+    public void Valid_options_are_read_in_any_order(string line, string? dataDir, bool reset, int? seed, int? smoke, string? screenshot)
+    {
+        Assert.True(CommandLine.TryParse(Split(line), out var options, out var error), error);
+        Assert.Equal(dataDir, options.DataDir);
+        Assert.Equal(reset, options.Reset);
+        Assert.Equal(seed, options.Seed);
+        Assert.Equal(smoke, options.SmokeFrames);
+        Assert.Equal(screenshot, options.ScreenshotFile);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Remote_config_help_and_screenshot_check_are_read()
+    {
+        Assert.True(CommandLine.TryParse(["--remote-config", "rc.json", "--check-screenshot", "a.png", "--help"], out var options, out _));
+        Assert.Equal("rc.json", options.RemoteConfigFile);
+        Assert.Equal("a.png", options.CheckScreenshotFile);
+        Assert.True(options.ShowHelp);
+    }
+
+    // args (space-separated) | a phrase the error must contain
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--seed=3", "unknown option '--seed=3'")]
+    [InlineData("--seed", "--seed needs a whole number")]
+    [InlineData("--seed abc", "got 'abc'")]
+    [InlineData("--seed 99999999999", "got '99999999999'")]
+    [InlineData("--smoke 0", "at least 1")]
+    [InlineData("--smoke 2.5", "got '2.5'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --reset", "--data-dir needs a value")]
+    [InlineData("--screenshot out.png", "needs --smoke")]
+    [InlineData("--smoke 5 --screenshot out.jpg", "ending in .png")]
+    [InlineData("--reset --reset", "more than once")]
+    public void Bad_options_are_refused_with_a_reason(string line, string phrase)
+    {
+        Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
+        Assert.Contains(phrase, error);
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
