@@ -35,6 +35,7 @@ public sealed class DemoScene : IFrameHandler
     readonly ShapeMeshes shapes;
     readonly TextRenderer text;
     readonly SynthClips clips;
+    readonly DesktopWindow window;
     readonly DemoProp[] props;
     readonly Color[] carried = [new(240, 180, 60, 255), new(120, 200, 90, 255), new(230, 90, 110, 255)];
 
@@ -57,6 +58,7 @@ public sealed class DemoScene : IFrameHandler
         this.shapes = shapes;
         this.text = text;
         this.clips = clips;
+        this.window = window;
         props = BuildRoom();
         cameraPosition = playerPosition + CameraOffset;
         shapes.Lighting?.SetLight(SunTravel, SunColour, SkyAmbient, GroundAmbient);
@@ -91,9 +93,9 @@ public sealed class DemoScene : IFrameHandler
 
     public void Draw(float realDelta)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        var uiScale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        var width = window.Width;
+        var height = window.Height;
+        var uiScale = UiScale();
         var camera = RaylibSpace.ToRaylibCamera(cameraPosition, cameraPosition - CameraOffset + LookOffset, Vector3.UnitY, 45f);
 
         Raylib.ClearBackground(Background);
@@ -112,8 +114,11 @@ public sealed class DemoScene : IFrameHandler
 
         if (dragging)
             DrawJoystick(uiScale, height);
-        DrawHud(uiScale, width);
+        DrawHud(uiScale, width, height);
     }
+
+    // The UI is laid out for a 1080×1920 portrait screen and shrunk to fit the window's shorter side.
+    float UiScale() => MathF.Min(window.Width / ReferenceWidth, window.Height / ReferenceHeight);
 
     Vector2 Steering(DesktopInput input)
     {
@@ -126,8 +131,7 @@ public sealed class DemoScene : IFrameHandler
             dragging = false;
         if (input.Steering != Vector2.Zero || !dragging)
             return input.Steering;
-        var uiScale = MathF.Min(Raylib.GetScreenWidth() / ReferenceWidth, Raylib.GetScreenHeight() / ReferenceHeight);
-        var pull = (input.PointerPosition - dragOrigin) / (DragRadiusReference * uiScale);
+        var pull = (input.PointerPosition - dragOrigin) / (DragRadiusReference * UiScale());
         // A small dead zone keeps a tap from nudging the player.
         if (pull.LengthSquared() < 0.01f)
             return Vector2.Zero;
@@ -157,7 +161,7 @@ public sealed class DemoScene : IFrameHandler
         Raylib.DrawCircleLinesV(centre, radius, new Color(255, 255, 255, 200));
     }
 
-    void DrawHud(float uiScale, int width)
+    void DrawHud(float uiScale, int width, int height)
     {
         cashText.SetNumber("$ ", cash);
         fpsText.SetNumber("fps ", Raylib.GetFPS());
@@ -166,7 +170,7 @@ public sealed class DemoScene : IFrameHandler
         text.Draw(cashText, new Vector2(margin, 170 * uiScale), 60 * uiScale, new Color(255, 236, 140, 255));
         text.Draw(fpsText, new Vector2(width - margin - text.Measure(fpsText, 34 * uiScale).X, 180 * uiScale), 34 * uiScale, new Color(30, 40, 60, 255));
         if (showHint)
-            text.DrawCentred(hint, new Vector2(width * 0.5f, Raylib.GetScreenHeight() - 80 * uiScale), 38 * uiScale, Color.White);
+            text.DrawCentred(hint, new Vector2(width * 0.5f, height - 80 * uiScale), 38 * uiScale, Color.White);
     }
 
     static DemoProp[] BuildRoom()
