@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Vendora.Game.Core.Formatting;
+
+/// <summary>
+/// The number and timer texts of the HUD counters, the shop's offers, construction-site prices and shop timers.
+/// Every text is formatted with the invariant culture ("." decimal, "," groups) whatever the machine's culture.
+/// </summary>
+public static class StringExtensions
+{
+    /// <summary>Unit suffixes of <see cref="ShortMoney"/>, one per factor of 1000.</summary>
+    public static readonly IReadOnlyList<string> Units =
+        ["", "K", "M", "B", "T", "aa", "ab", "ac", "ad", "ae", "af", "ag", "ah", "ai", "aj", "ak", "al"];
+
+    static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>
+    /// The HUD's short amount: divided by 1000 while at least 1000, at most one decimal, then the unit ("1.5K",
+    /// "1000K" for 999,999); a negative value gives "0". Past the last unit the number simply grows.
+    /// </summary>
+    public static string ShortMoney(this double value)
+    {
+        if (value < 0)
+            return "0";
+        var unit = 0;
+        while (value >= 1000 && unit < Units.Count - 1)
+        {
+            value /= 1000;
+            unit++;
+        }
+        return value.ToString("0.#", Invariant) + Units[unit];
+    }
+
+    /// <summary>The shop's amount: "#,0" below 1000, else up to two decimals with "K", "M" or "B".</summary>
+    public static string ToAbbreviatedString(this int num)
+    {
+        if (num > 999_999_999)
+            return (num / 1_000_000_000.0).ToString("0.##", Invariant) + "B";
+        if (num > 999_999)
+            return (num / 1_000_000.0).ToString("0.##", Invariant) + "M";
+        if (num >= 1000)
+            return (num / 1000.0).ToString("0.##", Invariant) + "K";
+        return num.ToString("#,0", Invariant);
+    }
+
+    /// <summary>Group separators and no decimals: 1234567 gives "1,234,567".</summary>
+    public static string ToCommaSeparatedText(this int value) => value.ToString("n0", Invariant);
+
+    /// <summary>"h:mm:ss" of the span's hours, minutes and seconds components; whole days are not shown.</summary>
+    public static string ToDottedTimerStringForSeconds(this TimeSpan span) =>
+        string.Format(Invariant, "{0}:{1}:{2}", span.Hours, span.Minutes.ToString("00", Invariant), span.Seconds.ToString("00", Invariant));
+}
