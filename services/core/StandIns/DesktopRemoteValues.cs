@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
+
+namespace Vendora.Services.StandIns;
+
+/// <summary>
+/// The remote-configuration service on this machine. A fetch reads <c>remote-config.json</c> (an object of key →
+/// value; numbers, booleans and nested JSON are kept as their text) after a short simulated delay; a missing or
+/// unreadable file is a failed fetch. The last good fetch is kept in the data folder, so an activation after a
+/// failed fetch exposes what an earlier run fetched (nothing on a fresh install). The file is read at every fetch
+/// whatever the cache expiration asks, so a hand-edited file takes effect at the next start.
+/// </summary>
+public sealed class DesktopRemoteValues : IRemoteValuesSource
+{
+    public const float FetchDelaySeconds = 0.25f;
+    public const string CacheFileName = "remote-config-cache.json";
+
+    readonly RemoteValueSet values = new();
+    readonly string remoteFile;
+    readonly string cacheFile;
+
+    public DesktopRemoteValues(string remoteFile, string cacheFile)
+    {
+        this.remoteFile = Path.GetFullPath(remoteFile);
+        this.cacheFile = Path.GetFullPath(cacheFile);
+        if (!File.Exists(this.cacheFile))
+            return;
+        try
+        {
+            values.StoreFetch(ReadMap(File.ReadAllText(this.cacheFile)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"[REMOTE] The cached remote values in {this.cacheFile} are unreadable ({e.Message}); starting without them");
+        }
+    }
+
+    /// <summary>The source for a data folder: its remote-config.json, or <paramref name="remoteFileOverride"/> (<c>--remote-config</c>).</summary>
+    public static DesktopRemoteValues For(DataFolder folder, string? remoteFileOverride) =>
+        new(string.IsNullOrEmpty(remoteFileOverride) ? folder.RemoteConfigFile : remoteFileOverride,
+            Path.Combine(folder.Root, CacheFileName));
+
+    public IReadOnlyCollection<string> Keys => values.ActiveKeys;
+
+    public ServiceTask SetSettings(long fetchTimeoutMilliseconds, long minimumFetchIntervalMilliseconds) => ServiceTask.FromCompleted();
+
+    public ServiceTask SetDefaults(IReadOnlyDictionary<string, string> defaults)
+    {
+        values.SetDefaults(defaults);
+        return ServiceTask.FromCompleted();
+    }
+
+    public ServiceTask Fetch(TimeSpan cacheExpiration)
+    {
+        var task = new ServiceTask();
+        SimulatedLatency.After(FetchDelaySeconds, () => CompleteFetch(task));
+        return task;
+    }
+
+    public ServiceTask Activate()
+    {
+        values.Activate();
+        return ServiceTask.FromCompleted();
+    }
+
+    public RemoteValue GetValue(string key) => values.GetValue(key);
+
+    void CompleteFetch(ServiceTask task)
+    {
+        if (!File.Exists(remoteFile))
+        {
+            task.SetFaulted(new FileNotFoundException($"No remote values at {remoteFile}", remoteFile));
+            return;
+        }
+        Dictionary<string, string> fetched;
+        try
+        {
+            fetched = ReadMap(File.ReadAllText(remoteFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            task.SetFaulted(new InvalidDataException($"The remote values in {remoteFile} are unreadable: {e.Message}", e));
+            return;
+        }
+        values.StoreFetch(fetched);
+        WriteCache(fetched);
+        task.SetCompleted();
+    }
+
+    static Dictionary<string, string> ReadMap(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("The remote values are not a JSON object.");
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            switch (member.Value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    map[member.Name] = member.Value.GetString()!;
+                    break;
+                case JsonValueKind.Null:
+                    break;
+                default:
+                    map[member.Name] = member.Value.GetRawText();
+                    break;
+            }
+        }
+        return map;
+    }
+
+    // Written beside and renamed over, so a crash mid-write never leaves a half cache.
+    void WriteCache(Dictionary<string, string> fetched)
+    {
+        var temporary = cacheFile + ".tmp";
+        try
+        {
+            using (var stream = File.Create(temporary))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in fetched)
+                    writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
+            File.Move(temporary, cacheFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[REMOTE] Could not keep the fetched remote values in {cacheFile}: {e.Message}");
+        }
+    }
+}
