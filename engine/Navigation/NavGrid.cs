@@ -82,7 +82,7 @@ public sealed class NavGrid
     public bool IsWalkable(int x, int z) =>
         (uint)x < (uint)Width && (uint)z < (uint)Depth && areas[z * Width + x] != NavArea.NotWalkable;
 
-    public bool IsWalkableAt(float x, float z) => IsWalkable(CellX(x), CellZ(z));
+    public bool IsWalkableAt(float x, float z) => float.IsFinite(x) && float.IsFinite(z) && IsWalkable(CellX(x), CellZ(z));
 
     /// <summary>Cell column of a world x; may lie outside 0..Width-1.</summary>
     public int CellX(float x) => (int)MathF.Floor((x - MinX) / CellSize);
@@ -119,7 +119,7 @@ public sealed class NavGrid
     {
         foundX = foundZ = -1;
         distance = float.PositiveInfinity;
-        if (!(maxDistance >= 0f) || Width == 0 || DistanceToBounds(px, pz) > maxDistance)
+        if (!(maxDistance >= 0f) || !float.IsFinite(px) || !float.IsFinite(pz) || Width == 0 || DistanceToBounds(px, pz) > maxDistance)
             return false;
 
         var cx = CellX(px);

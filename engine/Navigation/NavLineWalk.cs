@@ -16,6 +16,8 @@ internal static class NavLineWalk
     /// </summary>
     public static float FirstBlocked(NavGrid grid, float ax, float az, float bx, float bz)
     {
+        if (!float.IsFinite(ax) || !float.IsFinite(az) || !float.IsFinite(bx) || !float.IsFinite(bz))
+            return 0f;
         var size = grid.CellSize;
         var lx = (ax - grid.MinX) / size;
         var lz = (az - grid.MinZ) / size;

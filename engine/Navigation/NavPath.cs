@@ -41,7 +41,7 @@ public sealed class NavPath
         return count;
     }
 
-    /// <summary>Floor-plane and height length of the whole path.</summary>
+    /// <summary>Length through all corners, link hops and height changes included.</summary>
     public float Length
     {
         get
@@ -82,6 +82,24 @@ public sealed class NavPath
         corners[CornerCount] = corner;
         links[CornerCount] = link;
         CornerCount++;
+    }
+
+    /// <summary>
+    /// Drops every corner after <paramref name="first"/> (and before the last) that is a detour: one where the corner
+    /// kept before it already sees the corner after it on <paramref name="grid"/>. Link marks are set after this runs.
+    /// </summary>
+    internal void Prune(int first, NavGrid grid)
+    {
+        var write = first + 1;
+        for (var read = first + 1; read < CornerCount - 1; read++)
+        {
+            var before = corners[write - 1];
+            var after = corners[read + 1];
+            if (!grid.HasLineOfSight(before.X, before.Z, after.X, after.Z))
+                corners[write++] = corners[read];
+        }
+        corners[write] = corners[CornerCount - 1];
+        CornerCount = write + 1;
     }
 
     internal void MarkLinkStart(NavLink link) => links[CornerCount - 1] = link;

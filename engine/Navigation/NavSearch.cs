@@ -1,54 +1,71 @@
+using System.Numerics;
+
 namespace Vendora.Engine.Navigation;
 
 /// <summary>
 /// A* over the cells of a <see cref="NavGraph"/>: eight neighbours per cell without cutting past blocked corners,
 /// plus the link edges. The distance estimate is the octile distance, which never overestimates because every step
-/// and every link costs at least its octile length. Per-node buffers are stamped with a query number instead of
-/// being cleared, and they only grow, so steady queries allocate nothing.
+/// and every link costs at least its octile length.
+/// <para>
+/// Open floor makes many equally short cell routes, and plain A* would open all of them, so a query first runs with
+/// jump-point pruning: straight runs are scanned without touching the heap, and only cells where a route may bend
+/// (next to an obstacle corner, on a link, or at the goal) are opened. When that finds no way to the goal, a plain
+/// search floods what can be reached and ends at the cell closest to the target.
+/// </para>
+/// Per-node state is stamped with a query number instead of being cleared (open = the stamp, closed = the stamp + 1),
+/// and the buffers only grow, so steady queries allocate nothing.
 /// </summary>
 internal sealed class NavSearch
 {
-    // Prefers nodes nearer the goal among equal totals, which keeps open-floor searches to a thin band.
+    // Prefers nodes nearer the goal among equal totals, so ties are settled by going deeper rather than wider.
     const float TieBreak = 1.001f;
 
     readonly NavGraph graph;
     readonly NavNodeHeap open = new();
-    float[] cost = [];
-    int[] parent = [];
-    int[] via = [];
-    int[] openStamp = [];
-    int[] closedStamp = [];
+    NavSearchNode[] nodes = [];
     int[] route = new int[64];
     int stamp;
+    int closed;
     int seenLayout = -1;
+    int goal;
     float goalX;
     float goalZ;
-    bool hasGoal;
 
     public NavSearch(NavGraph graph) => this.graph = graph;
 
-    /// <summary>Whether the last <see cref="Run"/> reached its goal node.</summary>
+    /// <summary>Whether the last search reached its goal node.</summary>
     public bool ReachedGoal { get; private set; }
 
-    /// <summary>Nodes of the last found route, start first.</summary>
+    /// <summary>Nodes of the last found route, start first; neighbours in it are joined by a straight cell run or a link.</summary>
     public ReadOnlySpan<int> Route => route.AsSpan(0, RouteLength);
 
     public int RouteLength { get; private set; }
 
+    /// <summary>Cost in metres of the last route.</summary>
+    public float RouteCost { get; private set; }
+
     /// <summary>The link edge a route node was entered through, or -1 when it was walked to.</summary>
-    public int ViaEdge(int node) => via[node];
+    public int ViaEdge(int node) => nodes[node].Via;
 
     /// <summary>
-    /// Searches from <paramref name="start"/> to <paramref name="goal"/> (-1 when the target is on no map). When the
-    /// goal cannot be reached, the route ends at the reached cell closest to <paramref name="target"/>.
+    /// Searches from <paramref name="start"/> to <paramref name="goalNode"/> (-1 when the target is on no map). When
+    /// the goal cannot be reached, the route ends at the reached cell closest to <paramref name="target"/>.
     /// </summary>
-    public void Run(int start, int goal, System.Numerics.Vector3 target)
+    public void Run(int start, int goalNode, Vector3 target)
+    {
+        if (goalNode >= 0 && Search(start, goalNode, target, jumps: true))
+            return;
+        Search(start, goalNode, target, jumps: false);
+    }
+
+    /// <summary>One search, with or without jump pruning; true when the goal was reached.</summary>
+    internal bool Search(int start, int goalNode, Vector3 target, bool jumps)
     {
         EnsureBuffers();
         NextStamp();
         open.Clear();
-        hasGoal = goal >= 0;
-        if (hasGoal)
+        goal = goalNode;
+        if (goal >= 0)
         {
             var goalCenter = graph.CenterOf(goal);
             goalX = goalCenter.X;
@@ -63,9 +80,9 @@ internal sealed class NavSearch
         while (open.Count > 0)
         {
             var node = open.Pop();
-            if (closedStamp[node] == stamp)
+            if (nodes[node].Mark == closed)
                 continue;
-            closedStamp[node] = stamp;
+            nodes[node].Mark = closed;
             if (node == goal)
             {
                 ReachedGoal = true;
@@ -75,16 +92,14 @@ internal sealed class NavSearch
 
             var gridIndex = graph.GridIndexOf(node);
             var grid = graph.Grid(gridIndex);
-            var width = grid.Width;
-            var local = node - graph.Offset(gridIndex);
-            var x = local % width;
-            var z = local / width;
-            var cx = grid.CenterX(x);
-            var cz = grid.CenterZ(z);
+            var offset = graph.Offset(gridIndex);
+            var local = node - offset;
+            var x = local % grid.Width;
+            var z = local / grid.Width;
 
-            var dx = cx - target.X;
+            var dx = grid.CenterX(x) - target.X;
             var dy = grid.Height - target.Y;
-            var dz = cz - target.Z;
+            var dz = grid.CenterZ(z) - target.Z;
             var squared = dx * dx + dy * dy + dz * dz;
             if (squared < closestSquared)
             {
@@ -92,25 +107,31 @@ internal sealed class NavSearch
                 closest = node;
             }
 
-            ExpandCells(node, grid, local, x, z, cx, cz);
+            if (jumps)
+                ExpandJumps(node, grid, offset, x, z);
+            else
+                ExpandCells(node, grid, local, x, z);
             for (var e = graph.FirstEdge(node); e >= 0;)
             {
                 ref readonly var edge = ref graph.Edge(e);
                 var far = graph.CenterOf(edge.To);
-                Relax(edge.To, cost[node] + edge.Cost, node, e, far.X, far.Z);
+                Relax(edge.To, nodes[node].Cost + edge.Cost, node, e, far.X, far.Z);
                 e = edge.Next;
             }
         }
         BuildRoute(closest);
+        return ReachedGoal;
     }
 
-    void ExpandCells(int node, NavGrid grid, int local, int x, int z, float cx, float cz)
+    void ExpandCells(int node, NavGrid grid, int local, int x, int z)
     {
         var cells = grid.Areas;
         var width = grid.Width;
         var size = grid.CellSize;
         var diagonal = size * MathF.Sqrt(2f);
-        var here = cost[node];
+        var here = nodes[node].Cost;
+        var cx = grid.CenterX(x);
+        var cz = grid.CenterZ(z);
         var west = x > 0 && cells[local - 1] != NavArea.NotWalkable;
         var east = x < width - 1 && cells[local + 1] != NavArea.NotWalkable;
         var south = z > 0 && cells[local - width] != NavArea.NotWalkable;
@@ -134,27 +155,152 @@ internal sealed class NavSearch
             Relax(node + width + 1, here + diagonal, node, -1, cx + size, cz + size);
     }
 
+    /// <summary>
+    /// Jump-point successors of a node: every direction from the start and from a link's far end, else the natural
+    /// directions of the way it was entered plus those a blocked cell beside it forces open.
+    /// </summary>
+    void ExpandJumps(int node, NavGrid grid, int offset, int x, int z)
+    {
+        var parent = nodes[node].Parent;
+        if (parent < 0 || nodes[node].Via >= 0)
+        {
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx != 0 || dz != 0)
+                        JumpFrom(node, grid, offset, x, z, dx, dz);
+                }
+            }
+            return;
+        }
+
+        var parentLocal = parent - offset;
+        var stepX = Math.Sign(x - parentLocal % grid.Width);
+        var stepZ = Math.Sign(z - parentLocal / grid.Width);
+        if (stepX != 0 && stepZ != 0)
+        {
+            JumpFrom(node, grid, offset, x, z, stepX, 0);
+            JumpFrom(node, grid, offset, x, z, 0, stepZ);
+            JumpFrom(node, grid, offset, x, z, stepX, stepZ);
+        }
+        else if (stepX != 0)
+        {
+            JumpFrom(node, grid, offset, x, z, stepX, 0);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                if (grid.IsWalkable(x, z + side) && !grid.IsWalkable(x - stepX, z + side))
+                {
+                    JumpFrom(node, grid, offset, x, z, 0, side);
+                    JumpFrom(node, grid, offset, x, z, stepX, side);
+                }
+            }
+        }
+        else
+        {
+            JumpFrom(node, grid, offset, x, z, 0, stepZ);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                if (grid.IsWalkable(x + side, z) && !grid.IsWalkable(x + side, z - stepZ))
+                {
+                    JumpFrom(node, grid, offset, x, z, side, 0);
+                    JumpFrom(node, grid, offset, x, z, side, stepZ);
+                }
+            }
+        }
+    }
+
+    void JumpFrom(int node, NavGrid grid, int offset, int x, int z, int dx, int dz)
+    {
+        var target = Jump(grid, offset, x, z, dx, dz);
+        if (target < 0)
+            return;
+        var tx = target % grid.Width;
+        var tz = target / grid.Width;
+        var length = NavGraph.Octile(tx - x, tz - z) * grid.CellSize;
+        Relax(offset + target, nodes[node].Cost + length, node, -1, grid.CenterX(tx), grid.CenterZ(tz));
+    }
+
+    /// <summary>
+    /// Walks from (x, z) in one direction and returns the first cell (local index) where a route may bend, or -1 when
+    /// the walk runs into a wall. A diagonal walk stops where a straight walk from it would find such a cell.
+    /// </summary>
+    int Jump(NavGrid grid, int offset, int x, int z, int dx, int dz)
+    {
+        if (dx == 0 || dz == 0)
+            return JumpStraight(grid, offset, x, z, dx, dz);
+        while (true)
+        {
+            if (!grid.IsWalkable(x + dx, z) || !grid.IsWalkable(x, z + dz))
+                return -1;
+            x += dx;
+            z += dz;
+            if (!grid.IsWalkable(x, z))
+                return -1;
+            var local = z * grid.Width + x;
+            if (IsStop(offset + local) ||
+                JumpStraight(grid, offset, x, z, dx, 0) >= 0 || JumpStraight(grid, offset, x, z, 0, dz) >= 0)
+                return local;
+        }
+    }
+
+    /// <summary>
+    /// The straight walk: it stops on a cell with a free side cell whose neighbour behind is blocked, since a route
+    /// past that blocked corner can only turn here.
+    /// </summary>
+    int JumpStraight(NavGrid grid, int offset, int x, int z, int dx, int dz)
+    {
+        // PERF: this loop scans most cells of a query, so it reads the cell array directly.
+        var cells = grid.Areas;
+        var width = grid.Width;
+        var depth = grid.Depth;
+        var step = dz * width + dx;
+        // Side cells sit one row (or column) across; "behind" is one step back along the walk.
+        var side = dx != 0 ? width : 1;
+        var hasLow = dx != 0 ? z > 0 : x > 0;
+        var hasHigh = dx != 0 ? z < depth - 1 : x < width - 1;
+        var local = z * width + x;
+        var remaining = dx > 0 ? width - 1 - x : dx < 0 ? x : dz > 0 ? depth - 1 - z : z;
+        for (; remaining > 0; remaining--)
+        {
+            local += step;
+            if (cells[local] == NavArea.NotWalkable)
+                return -1;
+            if (IsStop(offset + local))
+                return local;
+            var behind = local - step;
+            if ((hasLow && cells[local - side] != NavArea.NotWalkable && cells[behind - side] == NavArea.NotWalkable) ||
+                (hasHigh && cells[local + side] != NavArea.NotWalkable && cells[behind + side] == NavArea.NotWalkable))
+                return local;
+        }
+        return -1;
+    }
+
+    bool IsStop(int node) => node == goal || graph.FirstEdge(node) >= 0;
+
     void Relax(int node, float newCost, int from, int edge, float x, float z)
     {
-        if (closedStamp[node] == stamp || (openStamp[node] == stamp && cost[node] <= newCost))
+        ref var state = ref nodes[node];
+        if (state.Mark == closed || (state.Mark == stamp && state.Cost <= newCost))
             return;
-        openStamp[node] = stamp;
-        cost[node] = newCost;
-        parent[node] = from;
-        via[node] = edge;
-        var estimate = hasGoal ? NavGraph.Octile(x - goalX, z - goalZ) * TieBreak : 0f;
+        state.Mark = stamp;
+        state.Cost = newCost;
+        state.Parent = from;
+        state.Via = edge;
+        var estimate = goal >= 0 ? NavGraph.Octile(x - goalX, z - goalZ) * TieBreak : 0f;
         open.Push(node, newCost + estimate);
     }
 
     void BuildRoute(int end)
     {
+        RouteCost = nodes[end].Cost;
         var length = 0;
-        for (var n = end; n >= 0; n = parent[n])
+        for (var n = end; n >= 0; n = nodes[n].Parent)
             length++;
         if (route.Length < length)
             route = new int[Math.Max(length, route.Length * 2)];
         RouteLength = length;
-        for (var n = end; n >= 0; n = parent[n])
+        for (var n = end; n >= 0; n = nodes[n].Parent)
             route[--length] = n;
     }
 
@@ -163,25 +309,20 @@ internal sealed class NavSearch
         if (seenLayout == graph.LayoutVersion)
             return;
         seenLayout = graph.LayoutVersion;
-        var count = graph.NodeCount;
-        if (cost.Length >= count)
+        if (nodes.Length >= graph.NodeCount)
             return;
-        cost = new float[count];
-        parent = new int[count];
-        via = new int[count];
-        openStamp = new int[count];
-        closedStamp = new int[count];
+        nodes = new NavSearchNode[graph.NodeCount];
         stamp = 0;
     }
 
     void NextStamp()
     {
-        if (stamp == int.MaxValue)
+        if (stamp >= int.MaxValue - 2)
         {
-            Array.Clear(openStamp);
-            Array.Clear(closedStamp);
+            Array.Clear(nodes);
             stamp = 0;
         }
-        stamp++;
+        stamp += 2;
+        closed = stamp + 1;
     }
 }

@@ -29,12 +29,15 @@ static class NavFixtures
     }
 
     /// <summary>
-    /// Samples every walked leg (legs that start at a link are hops, not walks) every 2 cm and fails when a sample
-    /// leaves walkable floor or enters one of the obstacles.
+    /// Samples the legs between corners <paramref name="first"/> and <paramref name="last"/> (the whole path by
+    /// default; legs that start at a link are hops, not walks) every 2 cm and fails when a sample leaves walkable
+    /// floor or enters <paramref name="obstacle"/>.
     /// </summary>
-    public static void AssertWalksOnFloor(NavPath path, NavGrid grid, params NavShape[] obstacles)
+    public static void AssertWalksOnFloor(NavPath path, NavGrid grid, NavShape? obstacle = null, int first = 0, int last = -1)
     {
-        for (var i = 1; i < path.CornerCount; i++)
+        if (last < 0)
+            last = path.CornerCount - 1;
+        for (var i = first + 1; i <= last; i++)
         {
             if (path.IsLinkStart(i - 1))
                 continue;
@@ -45,8 +48,7 @@ static class NavFixtures
             {
                 var p = Vector3.Lerp(a, b, s / (float)steps);
                 Assert.True(grid.IsWalkableAt(p.X, p.Z), $"leg {i} leaves the floor at ({p.X}, {p.Z})");
-                foreach (var obstacle in obstacles)
-                    Assert.False(obstacle.Contains(p.X, p.Z), $"leg {i} crosses an obstacle at ({p.X}, {p.Z})");
+                Assert.False(obstacle?.Contains(p.X, p.Z) ?? false, $"leg {i} crosses the obstacle at ({p.X}, {p.Z})");
             }
         }
     }

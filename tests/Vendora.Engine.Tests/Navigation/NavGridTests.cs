@@ -17,6 +17,7 @@ public class NavGridTests
     [InlineData(4.3f, 5.1f, 1.5f, true, 3.875f, 5.125f)]  // inside the block: the nearest free cell beside it
     [InlineData(-2f, 5f, 1f, false, 0f, 0f)]              // too far off the edge
     [InlineData(5f, 5.1f, 0.5f, false, 0f, 0f)]           // deep in the block with a small radius
+    [InlineData(float.NaN, 5f, 1f, false, 0f, 0f)]        // a broken position is on no map
     public void NearestWalkable_finds_the_closest_free_cell_within_the_radius(
         float x, float z, float radius, bool found, float expectedX, float expectedZ)
     {
