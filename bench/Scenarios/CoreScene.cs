@@ -3,12 +3,14 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Routines;
+using Vendora.Engine.Tweens;
 
 namespace Vendora.Bench.Scenarios;
 
 /// <summary>
-/// 1,000 objects in 50 groups: every object spins in its update, every fifth leans in its late update and runs a
-/// looping routine on a cached wait, mirroring the mix of a busy floor.
+/// 1,000 objects in 50 groups: every object spins in its update; every fifth leans in its late update, runs a
+/// looping routine on a cached wait and bobs on an endless yoyo tween; every tenth also pulses its colour. This is
+/// the mix of a busy floor.
 /// </summary>
 sealed class CoreScene : IBenchScenario
 {
@@ -30,7 +32,10 @@ sealed class CoreScene : IBenchScenario
                 {
                     item.AddComponent<Leaner>();
                     item.AddComponent<Pulser>();
+                    item.Transform.LocalMoveYTo(0.5f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
                 }
+                if (i % 10 == 0)
+                    item.GetComponent<ShapeRenderer>()!.ColorTo(Color.Red, 1.2f).SetLoops(-1, LoopType.Yoyo);
             }
         }
     }
