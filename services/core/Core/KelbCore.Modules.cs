@@ -20,7 +20,7 @@ public sealed partial class KelbCore
     readonly List<KelbModuleKey> creationOrder = [];
 
     // Also its own lock. Taken inside the map's lock, never the other way round.
-    HashSet<KelbModuleKey> _finalizedInitializers = [];
+    readonly HashSet<KelbModuleKey> _finalizedInitializers = [];
 
     /// <summary>Whether the module of this key has finished. Any thread.</summary>
     public bool IsModuleFinalized(KelbModuleKey moduleKey)

@@ -78,7 +78,6 @@ public sealed partial class KelbCore : Component
         _appConfiguration = World.Current.Resources.Load<KelbAppConfiguration>(AppConfigurationPath);
         if (_appConfiguration is null)
             Log.Error("[KELB][CORE] No app configuration is found in the project. Please create one under the path \"Resources/KelbConfigs\" with the default name.");
-        _finalizedInitializers = [];
         GatherInitializers();
         PopulateManagers();
         for (var i = 0; i < _activeManagers.Count; i++)

@@ -231,14 +231,10 @@ public sealed class RemoteConfigManager : BaseInitializer, IRemoteConfigManager
     bool IsServiceKey(string key) => _mode == RemoteConfigMode.Remote && _firKeys!.Contains(key);
 
     // A local variable answers only a read of its own type, and never in DefaultParameter mode.
-    bool TryLocal(string key, RemoteVariableType type, out RemoteVariable variable) =>
-        _mode != RemoteConfigMode.DefaultParameter
-        && _localVariables.TryGetValue(key, out variable)
-        && variable.Type == type
-        || Nothing(out variable);
-
-    static bool Nothing(out RemoteVariable variable)
+    bool TryLocal(string key, RemoteVariableType type, out RemoteVariable variable)
     {
+        if (_mode != RemoteConfigMode.DefaultParameter && _localVariables.TryGetValue(key, out variable) && variable.Type == type)
+            return true;
         variable = default;
         return false;
     }
