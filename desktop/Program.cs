@@ -1,16 +1,18 @@
 using System.Globalization;
 using Vendora.Desktop.Audio;
-using Vendora.Desktop.Demo;
 using Vendora.Desktop.Hosting;
+using Vendora.Desktop.Placeholder;
 using Vendora.Desktop.Rendering;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
+using Vendora.Engine.Timing;
 
 namespace Vendora.Desktop;
 
 /// <summary>
 /// The composition root: reads the command line, opens the data folder, the window, the audio device and the
-/// renderers, and runs the frame loop. The only place that wires the desktop's parts together.
+/// renderers, starts the engine's world on its first scene, and runs the frame loop. The only place that wires the
+/// desktop's parts together.
 /// </summary>
 static class Program
 {
@@ -37,7 +39,15 @@ static class Program
             $"[DESKTOP] data folder {data.Root}; reset {options.Reset}; seed {options.Seed?.ToString(CultureInfo.InvariantCulture) ?? "none"}; remote config {options.RemoteConfigFile ?? "from the data folder"}"));
         try
         {
-            return Run(options);
+            if (options.Reset)
+                SaveReset.MoveAside(data.PrefsFile, new SystemWallClock().UtcNow);
+            return Run(options, data);
+        }
+        catch (Exception e)
+        {
+            // The world and the save were shut down by the usings on the way out; leave the reason in the log.
+            Log.Error($"[DESKTOP] stopped by an unexpected error: {e}");
+            return 1;
         }
         finally
         {
@@ -45,16 +55,19 @@ static class Program
         }
     }
 
-    static int Run(CommandLine options)
+    static int Run(CommandLine options, DataFolder data)
     {
         using var window = DesktopWindow.Open("Vendora");
         if (window == null)
             return 1;
-        using var audio = DesktopAudio.Open();
-        using var clips = new SynthClips(audio);
+        using var device = DesktopAudio.Open();
+        using var audio = new RaylibAudioOutput(device);
         using var shapes = ShapeMeshes.Load();
         using var text = TextRenderer.Load();
-        var scene = new DemoScene(shapes, text, clips, window);
-        return FrameLoop.Run(window, scene, options.SmokeFrames, options.ScreenshotFile);
+        var renderer = new SceneRenderer(shapes, text, window);
+        using var host = new EngineHost(window, renderer, audio, data, options.Seed);
+        var firstScene = PlaceholderScene.Install(host.World);
+        host.World.Scenes.LoadNow(firstScene);
+        return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);
     }
 }

@@ -1,69 +1,44 @@
 using System.Numerics;
 using Raylib_cs;
+using Vendora.Engine.Input;
 
 namespace Vendora.Desktop.Hosting;
 
 /// <summary>
-/// What the player did, read from Raylib once per loop by the <see cref="FrameLoop"/> and handed to the game
-/// frames. The mouse is the single touch. Press and release edges gather until a game frame has run
-/// (<see cref="ConsumeEdges"/>), so a loop that runs no frame loses no tap and catch-up frames do not repeat one.
-/// Held states and positions are simply the latest.
+/// Reads what the player does from Raylib and feeds it to the engine's <see cref="InputState"/>, once per loop before
+/// the loop's first game frame; <see cref="EngineHost"/> calls it. The mouse is the single touch, its position in
+/// window pixels with y up from the bottom. Only held states are fed: the engine derives the press and release edges
+/// itself and keeps them for exactly one game frame, so catch-up frames never repeat a press and a loop that runs
+/// no frame loses none.
 /// </summary>
-public sealed class DesktopInput
+public static class DesktopInput
 {
-    // Every key Raylib knows, for the idle check; filled once so the per-frame scan allocates nothing.
-    static readonly KeyboardKey[] AllKeys = BuildKeyList();
+    // Each engine key and the Raylib keys that hold it; the keypad's enter counts as enter.
+    static readonly (Key Key, KeyboardKey Main, KeyboardKey Other)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (Key.W, KeyboardKey.W, KeyboardKey.Null),
+        (Key.A, KeyboardKey.A, KeyboardKey.Null),
+        (Key.S, KeyboardKey.S, KeyboardKey.Null),
+        (Key.D, KeyboardKey.D, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+    ];
 
-    /// <summary>Pointer position in window pixels, x right and y up from the bottom edge.</summary>
-    public Vector2 PointerPosition { get; private set; }
-    public bool PointerHeld { get; private set; }
-    public bool PointerPressed { get; private set; }
-    public bool PointerReleased { get; private set; }
-
-    /// <summary>WASD and the arrow keys as a direction, x right and y forward (up the screen), length at most 1.</summary>
-    public Vector2 Steering { get; private set; }
-
-    public bool EscapePressed { get; private set; }
-    public bool SpacePressed { get; private set; }
-    public bool AnyKeyHeld { get; private set; }
-
-    /// <summary>Reads this loop's state; call after Raylib has polled events (that is, after the previous draw).</summary>
-    public void Poll()
+    /// <summary>Feeds this loop's pointer, keys and window size; call after Raylib has polled events.</summary>
+    public static void Feed(InputState input, DesktopWindow window)
     {
+        input.ScreenSize = new Vector2(window.Width, window.Height);
         var mouse = Raylib.GetMousePosition();
-        PointerPosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        PointerPressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        PointerReleased |= Raylib.IsMouseButtonReleased(MouseButton.Left);
-        EscapePressed |= Raylib.IsKeyPressed(KeyboardKey.Escape);
-        SpacePressed |= Raylib.IsKeyPressed(KeyboardKey.Space);
-
-        var x = Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left);
-        var y = Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down);
-        var steering = new Vector2(x, y);
-        Steering = steering.LengthSquared() > 1f ? Vector2.Normalize(steering) : steering;
-
-        var anyHeld = false;
-        for (var i = 0; i < AllKeys.Length && !anyHeld; i++)
-            anyHeld = Raylib.IsKeyDown(AllKeys[i]);
-        AnyKeyHeld = anyHeld;
-    }
-
-    /// <summary>Clears the gathered edges once a game frame has seen them.</summary>
-    public void ConsumeEdges()
-    {
-        PointerPressed = false;
-        PointerReleased = false;
-        EscapePressed = false;
-        SpacePressed = false;
-    }
-
-    static float Axis(KeyboardKey letter, KeyboardKey arrow) =>
-        Raylib.IsKeyDown(letter) || Raylib.IsKeyDown(arrow) ? 1f : 0f;
-
-    static KeyboardKey[] BuildKeyList()
-    {
-        var all = Enum.GetValues<KeyboardKey>();
-        return Array.FindAll(all, k => k != KeyboardKey.Null);
+        input.FeedPointer(new Vector2(mouse.X, window.Height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, main, other) = KeyMap[i];
+            input.FeedKey(key, Raylib.IsKeyDown(main) || (other != KeyboardKey.Null && Raylib.IsKeyDown(other)));
+        }
     }
 }

@@ -5,44 +5,61 @@ using Vendora.Engine.Logging;
 namespace Vendora.Desktop.Hosting;
 
 /// <summary>
-/// The program's main loop: poll the window's app hooks, read input, run the game frames the
-/// <see cref="FixedStepClock"/> asks for, draw once. In smoke mode it stops after a set number of loops and can
-/// save the last one as a screenshot. Called once by <see cref="Program"/>.
+/// The program's main loop: poll the window's app hooks, let the handler run the game frames the
+/// <see cref="FixedStepClock"/> asks for and draw once. In smoke mode it stops after a set number of loops, can
+/// save the last one as a screenshot, and reports what the steady-state loops allocated. Called once by
+/// <see cref="Program"/>.
 /// </summary>
 public static class FrameLoop
 {
+    // Loops before the allocation count starts: scene building, first text layouts and caches fill up here.
+    const int WarmUpLoops = 60;
+
     /// <summary>Runs until the window closes or the smoke run ends; returns the process exit code.</summary>
     public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile)
     {
         var clock = new FixedStepClock();
-        var input = new DesktopInput();
         var exitCode = 0;
         var frame = 0;
+        var allocatedAtWarmUp = 0L;
         while (window.PollEvents())
         {
-            input.Poll();
             var steps = clock.Tick(Raylib.GetTime());
-            for (var i = 0; i < steps; i++)
-            {
-                handler.Step((float)FixedStepClock.StepSeconds, input);
-                input.ConsumeEdges();
-            }
-
             frame++;
+            if (frame == WarmUpLoops)
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             var lastSmokeFrame = smokeFrames is { } limit && frame >= limit;
-            Raylib.BeginDrawing();
-            handler.Draw((float)clock.RealDelta);
-            if (lastSmokeFrame && screenshotFile != null && !DesktopWindow.SaveScreenshot(screenshotFile))
-                exitCode = 1;
-            Raylib.EndDrawing();
 
+            // The game frames run inside the drawing frame: the draw happens at its place in the engine's frame
+            // order, and Raylib's frame pacing counts the simulation's time too.
+            Raylib.BeginDrawing();
+            handler.RunFrame(steps, (float)clock.RealDelta);
             if (lastSmokeFrame)
             {
-                Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"[WINDOW] smoke run done: {frame} frames in {Raylib.GetTime():0.0} s, {clock.DroppedSeconds:0.00} s dropped by the catch-up cap"));
+                // Counted before the screenshot and the summary, which allocate and are not part of a normal frame.
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+                if (screenshotFile != null && !DesktopWindow.SaveScreenshot(screenshotFile))
+                    exitCode = 1;
+                Raylib.EndDrawing();
+                LogSmokeSummary(frame, clock, allocated);
                 break;
             }
+            Raylib.EndDrawing();
         }
         return exitCode;
+    }
+
+    static void LogSmokeSummary(int frames, FixedStepClock clock, long allocated)
+    {
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"[WINDOW] smoke run done: {frames} frames in {Raylib.GetTime():0.0} s, {clock.DroppedSeconds:0.00} s dropped by the catch-up cap"));
+        if (frames <= WarmUpLoops)
+            return;
+        var message = string.Create(CultureInfo.InvariantCulture,
+            $"[WINDOW] steady state: {allocated} bytes allocated on the main thread over the last {frames - WarmUpLoops} frames");
+        if (allocated > 0)
+            Log.Warning(message);
+        else
+            Log.Info(message);
     }
 }

@@ -1,14 +1,15 @@
 namespace Vendora.Desktop.Hosting;
 
 /// <summary>
-/// What the <see cref="FrameLoop"/> drives: fixed game frames and one draw per loop. The temporary demo scene
-/// implements it now; the engine's world adapter takes its place once the engine runs the game.
+/// What the <see cref="FrameLoop"/> drives once per loop: the game frames the <see cref="FixedStepClock"/> asked
+/// for, then one draw. <see cref="EngineHost"/> implements it over the engine's world.
 /// </summary>
 public interface IFrameHandler
 {
-    /// <summary>Runs one game frame of <paramref name="deltaSeconds"/> (always <see cref="FixedStepClock.StepSeconds"/>).</summary>
-    void Step(float deltaSeconds, DesktopInput input);
-
-    /// <summary>Draws the current state, between Raylib's begin and end of drawing; <paramref name="realDelta"/> is uncapped.</summary>
-    void Draw(float realDelta);
+    /// <summary>
+    /// Runs <paramref name="steps"/> game frames of <see cref="FixedStepClock.StepSeconds"/> and draws once, between
+    /// Raylib's begin and end of drawing; with zero steps it only draws. <paramref name="realDelta"/> is the
+    /// uncapped real time since the previous loop.
+    /// </summary>
+    void RunFrame(int steps, float realDelta);
 }

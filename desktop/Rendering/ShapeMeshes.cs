@@ -1,12 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using ShapeKind = Vendora.Engine.Rendering.ShapeKind;
 
 namespace Vendora.Desktop.Rendering;
 
 /// <summary>
 /// The unit meshes of every <see cref="ShapeKind"/>, generated and uploaded once, and the one call that draws
-/// them lit in a colour. The scene renderer calls <see cref="DrawShape"/> between Raylib's begin and end of 3D
-/// mode; a draw allocates nothing: it writes the colour into the shared material and hands Raylib a matrix.
+/// them lit in a colour. Each unit shape fills the cube from −0.5 to 0.5 on every axis and is sized by the world
+/// matrix it is drawn with (a shape renderer's size); the plane lies in that cube's middle, facing +y. The scene
+/// renderer calls <see cref="DrawShape"/> between Raylib's begin and end of 3D mode; a draw allocates nothing: it
+/// writes the colour into the shared material and hands Raylib a matrix.
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {

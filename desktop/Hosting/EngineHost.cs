@@ -1,0 +1,104 @@
+using System.Globalization;
+using Vendora.Desktop.Audio;
+using Vendora.Desktop.Rendering;
+using Vendora.Engine;
+using Vendora.Engine.Audio;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
+using Vendora.Engine.Resources;
+using Vendora.Engine.Timing;
+
+namespace Vendora.Desktop.Hosting;
+
+/// <summary>
+/// Runs the engine's <see cref="Engine.World"/> in the window. It makes the world (system clock, the save in the data
+/// folder, the seed, the resources beside the program), plays its audio through the device, and each loop feeds the
+/// input, steps the world once per fixed frame and draws at the draw point of the last one. Window events become
+/// the app hooks: minimise and restore pause and resume, focus edges pass through, and closing sends quit, saves and
+/// disposes the world. Made once by <see cref="Program"/> and driven by the <see cref="FrameLoop"/>.
+/// </summary>
+public sealed class EngineHost : IFrameHandler, IDisposable
+{
+    readonly DesktopWindow window;
+    readonly SceneRenderer renderer;
+    readonly RaylibAudioOutput audio;
+    readonly Action drawWorld;
+    float pendingRealDelta;
+    bool shutDown;
+
+    public EngineHost(DesktopWindow window, SceneRenderer renderer, RaylibAudioOutput audio, DataFolder data, int? seed)
+    {
+        this.window = window;
+        this.renderer = renderer;
+        this.audio = audio;
+        var clock = new SystemWallClock();
+        // Without --seed every run differs; the seed is logged so that a run worth repeating can be.
+        var worldSeed = seed ?? unchecked((int)clock.UtcNow.Ticks);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[DESKTOP] random seed {worldSeed}{(seed == null ? " (from the clock)" : "")}"));
+        World = new World(new WorldOptions
+        {
+            Clock = clock,
+            Prefs = PreferenceStore.Open(data.PrefsFile),
+            Seed = worldSeed,
+            ResourceRoot = ResourceStore.DefaultRoot,
+        });
+        World.GetSystem<AudioSystem>().Output = audio;
+        drawWorld = DrawWorld;
+        window.PauseChanged += OnPauseChanged;
+        window.FocusChanged += OnFocusChanged;
+        window.QuitRequested += Shutdown;
+    }
+
+    public World World { get; }
+
+    public void RunFrame(int steps, float realDelta)
+    {
+        if (shutDown)
+            return;
+        // Real time is counted once: a loop that runs no frame hands its time to the next frame that runs.
+        pendingRealDelta += realDelta;
+        DesktopInput.Feed(World.Input, window);
+        if (steps == 0)
+        {
+            DrawWorld();
+            return;
+        }
+        for (var i = 0; i < steps; i++)
+        {
+            var real = pendingRealDelta;
+            pendingRealDelta = 0f;
+            World.Step(real, i == steps - 1 ? drawWorld : null);
+        }
+        audio.Update();
+    }
+
+    /// <summary>Sends quit, saves and disposes the world; the window's close and the end of a smoke run both come here.</summary>
+    public void Shutdown()
+    {
+        if (shutDown)
+            return;
+        shutDown = true;
+        window.PauseChanged -= OnPauseChanged;
+        window.FocusChanged -= OnFocusChanged;
+        window.QuitRequested -= Shutdown;
+        World.SendApplicationQuit();
+        World.Prefs.Save();
+        World.Dispose();
+        Log.Info("[DESKTOP] world shut down");
+    }
+
+    public void Dispose() => Shutdown();
+
+    void DrawWorld() => renderer.Draw(World);
+
+    void OnPauseChanged(bool paused)
+    {
+        Log.Info(paused ? "[DESKTOP] minimised: pausing" : "[DESKTOP] restored: resuming");
+        World.SendApplicationPause(paused);
+        // A minimised window is often closed from the task bar without a quit, so keep the save current.
+        if (paused)
+            World.Prefs.Save();
+    }
+
+    void OnFocusChanged(bool focused) => World.SendApplicationFocus(focused);
+}

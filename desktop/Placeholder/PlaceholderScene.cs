@@ -1,0 +1,105 @@
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Cameras;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.Scenes;
+
+namespace Vendora.Desktop.Placeholder;
+
+/// <summary>
+/// The scene the desktop opens until the game's own loader scene takes its place: a small shop floor with coloured
+/// counters, a capsule player steered by the keys or a drag, a follow camera at the game's high angle and labels
+/// over it all. It exercises the host end to end (input, frames, shapes, labels, camera). <see cref="Program"/>
+/// installs it; tests build it headless.
+/// </summary>
+public static class PlaceholderScene
+{
+    public const string Name = "Placeholder";
+    const float FloorHalfSize = 7.5f;
+
+    /// <summary>Registers the scene as build index 0 of <paramref name="world"/> and returns the name to load.</summary>
+    public static string Install(World world)
+    {
+        world.Scenes.Register(Name, 0, Build);
+        return Name;
+    }
+
+    static void Build(Scene scene)
+    {
+        Prop("Floor", ShapeKind.Plane, Vector3.Zero, new Vector3(2 * FloorHalfSize, 1, 2 * FloorHalfSize), "#E8E2D6");
+        Prop("Coffee Rug", ShapeKind.Plane, new Vector3(-3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#FAD6A5");
+        Prop("Greens Rug", ShapeKind.Plane, new Vector3(3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#BEE2C8");
+        Prop("Coffee", ShapeKind.Box, new Vector3(-3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#D67840", label: true);
+        Prop("Greens", ShapeKind.Box, new Vector3(3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#46AA6E", label: true);
+        Prop("Toys", ShapeKind.Box, new Vector3(-3.4f, 0.9f, -0.5f), new Vector3(0.9f, 1.8f, 2.4f), "#966EC8", label: true);
+        Prop("Crate", ShapeKind.Box, new Vector3(3.3f, 0.5f, -1f), new Vector3(1.2f, 1f, 1.2f), "#EBBE3C");
+        Prop("Till", ShapeKind.Cylinder, new Vector3(2f, 0.4f, -4f), new Vector3(1.4f, 0.8f, 1.4f), "#EC6260", label: true);
+        Prop("Ball", ShapeKind.Sphere, new Vector3(-2f, 0.5f, -4f), Vector3.One, "#50BEDC");
+        Prop("Shopper", ShapeKind.Capsule, new Vector3(0f, 0.9f, 6f), new Vector3(0.8f, 1.8f, 0.8f), "#F096BE", label: true);
+
+        var player = BuildPlayer();
+        BuildCamera(player.Transform);
+    }
+
+    static GameObject BuildPlayer()
+    {
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.AddComponent<PlayerMover>(m => m.FloorHalfSize = FloorHalfSize - 0.5f);
+        player.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "You";
+            l.Offset = new Vector3(0, 2.6f, 0);
+        });
+        // A soft blob under the feet grounds the player; see-through shapes draw after the floor.
+        Part(player, "Shadow", ShapeKind.Cylinder, new Vector3(0, 0.011f, 0), new Vector3(1.1f, 0.02f, 1.1f), new Color(0f, 0f, 0f, 0.24f));
+        Part(player, "Body", ShapeKind.Capsule, new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.8f), Color.FromHex("#4078E8"));
+        // The carried stack sits in front of the chest, so the way the player faces shows.
+        string[] goods = ["#F0B43C", "#78C85A", "#E65A6E"];
+        for (var i = 0; i < goods.Length; i++)
+            Part(player, "Carried", ShapeKind.Box, new Vector3(0, 1.0f + i * 0.3f, 0.55f), new Vector3(0.5f, 0.28f, 0.4f), Color.FromHex(goods[i]));
+        return player;
+    }
+
+    static void BuildCamera(Transform target)
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>(c => c.FieldOfView = 45f);
+        camera.AddComponent<FollowCamera>(f =>
+        {
+            f.Target = target;
+            f.DefaultDistance = 17.8f;
+            f.Pitch = 52f;
+        });
+    }
+
+    static void Prop(string name, ShapeKind kind, Vector3 position, Vector3 size, string colour, bool label = false)
+    {
+        var prop = new GameObject(name);
+        prop.Transform.Position = position;
+        prop.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = kind;
+            s.Size = size;
+            s.Color = Color.FromHex(colour);
+        });
+        if (label)
+            prop.AddComponent<TextLabel>(l =>
+            {
+                l.Text = name;
+                l.Size = 40f;
+                l.Offset = new Vector3(0, size.Y * 0.5f + 0.45f, 0);
+            });
+    }
+
+    static void Part(GameObject owner, string name, ShapeKind kind, Vector3 localPosition, Vector3 size, Color colour)
+    {
+        var part = new GameObject(name, owner.Transform);
+        part.Transform.LocalPosition = localPosition;
+        part.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = kind;
+            s.Size = size;
+            s.Color = colour;
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using Vendora.Desktop.Hosting;
+using Vendora.Engine;
+using EngineCamera = Vendora.Engine.Cameras.Camera;
+
+namespace Vendora.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world as it stands after a frame: the sky, every visible shape lit through the engine's main camera,
+/// the world labels over them, then the screen UI. Made once by <see cref="Program"/> and called by
+/// <see cref="EngineHost"/> at the draw point of the last game frame of each loop. Nothing here allocates once the
+/// draw lists and text caches have grown.
+/// </summary>
+public sealed class SceneRenderer
+{
+    const float ReferenceWidth = 1080f;
+    const float ReferenceHeight = 1920f;
+
+    static readonly Color Sky = new(158, 206, 232, 255);
+    static readonly Vector3 SunTravel = new(-0.35f, -1f, 0.75f);
+    static readonly Vector3 SunColour = new(0.62f, 0.60f, 0.55f);
+    static readonly Vector3 SkyAmbient = new(0.46f, 0.49f, 0.56f);
+    static readonly Vector3 GroundAmbient = new(0.30f, 0.27f, 0.25f);
+
+    readonly ShapeMeshes shapes;
+    readonly TextRenderer text;
+    readonly DesktopWindow window;
+    readonly SceneDrawList drawList = new();
+    readonly TextCache labelTexts = new();
+
+    public SceneRenderer(ShapeMeshes shapes, TextRenderer text, DesktopWindow window)
+    {
+        this.shapes = shapes;
+        this.text = text;
+        this.window = window;
+        shapes.Lighting?.SetLight(SunTravel, SunColour, SkyAmbient, GroundAmbient);
+    }
+
+    /// <summary>Draws <paramref name="world"/>; call between Raylib's begin and end of drawing.</summary>
+    public void Draw(World world)
+    {
+        drawList.Collect(world);
+        Raylib.ClearBackground(Sky);
+        if (EngineCamera.Main is { } camera)
+        {
+            var view = ToRaylibView(camera);
+            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+            Raylib.BeginMode3D(view);
+            DrawShapes(drawList.OpaqueShapes);
+            DrawShapes(drawList.TransparentShapes);
+            Raylib.EndMode3D();
+            DrawLabels(view);
+        }
+        labelTexts.EndFrame();
+    }
+
+    /// <summary>
+    /// Pixels per reference pixel: the UI is laid out for a 1080×1920 portrait screen and follows the window's
+    /// height when it is wider than that shape, else its width.
+    /// </summary>
+    float UiScale() => MathF.Min(window.Width / ReferenceWidth, window.Height / ReferenceHeight);
+
+    void DrawShapes(List<Engine.Rendering.ShapeRenderer> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var shape = list[i];
+            shapes.DrawShape(shape.Shape, shape.WorldMatrix, RaylibColor.From(shape.Color));
+        }
+    }
+
+    void DrawLabels(Camera3D view)
+    {
+        var scale = UiScale();
+        var labels = drawList.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var cached = labelTexts.Get(label, label.Text);
+            text.DrawWorldLabel(cached, label.WorldPosition, view, label.Size * scale, RaylibColor.From(label.Color));
+        }
+    }
+
+    static Camera3D ToRaylibView(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var view = RaylibSpace.ToRaylibCamera(position, position + t.Forward, t.Up, camera.FieldOfView);
+        if (camera.Orthographic)
+        {
+            // Raylib's orthographic "field of view" is the full view height in world units.
+            view.Projection = CameraProjection.Orthographic;
+            view.FovY = 2f * camera.OrthographicSize;
+        }
+        return view;
+    }
+}

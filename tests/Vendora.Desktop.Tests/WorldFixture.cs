@@ -1,0 +1,33 @@
+using System.Numerics;
+using Vendora.Desktop.Placeholder;
+using Vendora.Engine;
+using Vendora.Engine.Logging;
+
+namespace Vendora.Desktop.Tests;
+
+/// <summary>A fresh headless world for one test, stepped at the host's fixed frame, optionally with the placeholder scene loaded.</summary>
+public sealed class WorldFixture : IDisposable
+{
+    public WorldFixture(bool placeholder = false)
+    {
+        Log.SetSinks();
+        World = new World();
+        World.Input.ScreenSize = new Vector2(540, 960);
+        if (placeholder)
+            World.Scenes.LoadNow(PlaceholderScene.Install(World));
+    }
+
+    public World World { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            World.Step();
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.SetSinks(new ConsoleLogSink());
+    }
+}
