@@ -1,6 +1,7 @@
 using System.Collections;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Physics;
+using Vendora.Engine.Physics2D;
 using Vendora.Engine.Routines;
 
 namespace Vendora.Engine;
@@ -75,6 +76,8 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
 
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
