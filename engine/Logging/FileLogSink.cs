@@ -17,8 +17,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        // Log stamps are for people reading the file, so they show the machine's real time, not the game's clock.
+#pragma warning disable RS0030
+        var stamp = DateTime.UtcNow;
+#pragma warning restore RS0030
         lock (gate)
-            writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.LevelName(level)} {message}");
+            writer.WriteLine($"{stamp:yyyy-MM-dd HH:mm:ss.fff} {ConsoleLogSink.LevelName(level)} {message}");
     }
 
     public void Dispose()
