@@ -33,6 +33,9 @@ public sealed class UpgradeConfig
     }
 
     /// <summary>The bonus at <paramref name="level"/>, clamped into the table in force; 0 for an empty table.</summary>
+    public float GetBonus(int level) => BonusAt(_data.GetBonusAmounts(), level);
+
+    /// <summary>The same with the list of upgrades on their alternative tables given.</summary>
     public float GetBonus(int level, string alternativeIds) => BonusAt(_data.GetBonusAmounts(alternativeIds), level);
 
     /// <summary>The bonus of a table at a level clamped to its ends; an empty table gives nothing rather than failing.</summary>

@@ -43,6 +43,9 @@ public sealed class UpgradeData
         RewardedOnly = rewardedOnly;
     }
 
+    /// <summary>The bonus table in force: the alternative one for the upgrades the remote switch names.</summary>
+    public float[] GetBonusAmounts() => GetBonusAmounts(GameManager.UpgradeBonusAmountAlt);
+
     /// <summary>
     /// The alternative table when <paramref name="alternativeIds"/> contains this id as a substring (so an empty id
     /// always matches), else the main table. An alternative table that was never authored would leave the upgrade

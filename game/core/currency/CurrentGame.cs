@@ -1,6 +1,6 @@
 using Vendora.Engine;
 using Vendora.Engine.Persistence;
-using Vendora.Game.Core.Platform;
+using Vendora.Game.Core.Haptics;
 
 namespace Vendora.Game.Core.Currency;
 

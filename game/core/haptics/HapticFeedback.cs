@@ -1,6 +1,6 @@
 using Vendora.Engine;
 
-namespace Vendora.Game.Core.Platform;
+namespace Vendora.Game.Core.Haptics;
 
 /// <summary>
 /// The device's haptic pulses behind the player's on/off switch (<c>CurrentGame.hapticState</c>). A desktop has

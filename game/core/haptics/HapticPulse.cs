@@ -1,4 +1,4 @@
-namespace Vendora.Game.Core.Platform;
+namespace Vendora.Game.Core.Haptics;
 
 /// <summary>The haptic pulses the game asks for.</summary>
 public enum HapticPulse

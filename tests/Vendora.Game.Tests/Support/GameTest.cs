@@ -1,24 +1,73 @@
 using Vendora.Engine;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
+using Vendora.Game.Content;
+using Vendora.Game.Core;
+using Vendora.Services.Core;
+using Vendora.Services.Device;
 
 namespace Vendora.Game.Tests.Support;
 
 /// <summary>
-/// Base of headless game tests: a fresh world per test over an in-memory save and a manual wall clock, with the
-/// console log silenced. <see cref="StepUntil"/> runs frames until a condition holds.
+/// Base of headless game tests: a fresh world per test over an in-memory save (or a given store), a manual wall
+/// clock and the repository's resources, with the console log silenced. Helpers start the services root with a
+/// scripted remote-configuration module and the game scene, and step frames until a condition holds.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
-    protected GameTest()
+    protected GameTest() : this(null) { }
+
+    protected GameTest(PreferenceStore? prefs)
     {
         Log.SetSinks();
         Clock = new ManualWallClock();
-        World = new World(new WorldOptions { Clock = Clock, ResourceRoot = RepositoryResources.Root });
+        World = NewWorld(prefs);
     }
 
-    protected World World { get; }
+    protected World World { get; private set; }
     protected ManualWallClock Clock { get; }
+    protected DesktopPlatform Platform { get; private set; } = null!;
+
+    /// <summary>The values the scripted remote module serves; set them before the services start.</summary>
+    protected Dictionary<string, string> RemoteValues { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the scripted remote module finishes as soon as it starts.</summary>
+    protected bool RemoteReadyAtStart { get; set; } = true;
+
+    protected ScriptedRemoteModule? Remote => KelbCore.RemoteConfigManager as ScriptedRemoteModule;
+
+    protected GameManager Game => GameManager.Instance ?? throw new Xunit.Sdk.XunitException("No game manager");
+
+    /// <summary>Ends this world and starts another over <paramref name="prefs"/>: a restart of the program.</summary>
+    protected void Restart(PreferenceStore prefs)
+    {
+        World.Dispose();
+        World = NewWorld(prefs);
+    }
+
+    /// <summary>Registers the scripted remote module and the game's scenes; the loader scene then builds the services root.</summary>
+    protected void RegisterGame()
+    {
+        var values = RemoteValues;
+        var readyAtStart = RemoteReadyAtStart;
+        World.Templates.Register("Initializers/ScriptedRemote", go => go.AddComponent<ScriptedRemoteModule>(m =>
+        {
+            m.Values = values;
+            m.FinishAtStart = readyAtStart;
+        }));
+        GameScenes.Register(World);
+    }
+
+    /// <summary>Starts the services root and the game scene, and steps until the game manager is initialised.</summary>
+    protected GameManager StartGame()
+    {
+        RegisterGame();
+        new GameObject("KelbCore").AddComponent<KelbCore>();
+        World.Scenes.LoadNow(GameScene.Name);
+        StepUntil(() => GameManager.Instance is { IsInitialized: true });
+        return Game;
+    }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds and returns how many it took; fails after <paramref name="maxFrames"/>.</summary>
     protected int StepUntil(Func<bool> condition, int maxFrames = 600)
@@ -32,8 +81,16 @@ public abstract class GameTest : IDisposable
         throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
     }
 
-    /// <summary>Steps frames worth <paramref name="seconds"/> of real time.</summary>
-    protected void StepSeconds(float seconds) => World.Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+    /// <summary>Steps the frames of <paramref name="seconds"/> at 60 frames a second.</summary>
+    protected void StepSeconds(float seconds) => World.Step((int)MathF.Round(seconds * 60f));
+
+    World NewWorld(PreferenceStore? prefs)
+    {
+        var world = new World(new WorldOptions { Clock = Clock, Prefs = prefs, ResourceRoot = RepositoryResources.Root });
+        Platform = new DesktopPlatform(deviceId: "test-device");
+        Services.Device.Platform.Install(Platform);
+        return world;
+    }
 
     public virtual void Dispose()
     {

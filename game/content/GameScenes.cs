@@ -1,0 +1,23 @@
+using Vendora.Engine;
+using Vendora.Game.Meta.UI;
+
+namespace Vendora.Game.Content;
+
+/// <summary>
+/// Registers every scene and template of the game with a world; the composition root (the desktop program, a test)
+/// calls it once, then loads <see cref="LoaderScene"/>. Build indices: the loader 0, the game scene 1, floors from 2.
+/// </summary>
+public static class GameScenes
+{
+    public const string FloatingMoneyTemplate = "FloatingMoney";
+    public const string FloatingTicketTemplate = "FloatingTicket";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(LoaderScene.Name, LoaderScene.BuildIndex, LoaderScene.Build);
+        world.Scenes.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
+        world.Scenes.Register(FirstFloorScene.Name, FirstFloorScene.BuildIndex, FirstFloorScene.Build);
+        world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
+        world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
+    }
+}

@@ -1,0 +1,19 @@
+using Vendora.Engine.Rendering;
+
+namespace Vendora.Game.Content;
+
+/// <summary>The colours of the authored scenes, in one place.</summary>
+static class Palette
+{
+    public static readonly Color SplashBackdrop = new(0.16f, 0.13f, 0.32f);
+    public static readonly Color LogoPanel = new(1f, 0.78f, 0.22f);
+    public static readonly Color LogoWord = new(0.22f, 0.12f, 0.36f);
+    public static readonly Color Floor = new(0.93f, 0.89f, 0.8f);
+    public static readonly Color FloorEdge = new(0.78f, 0.72f, 0.64f);
+    public static readonly Color Player = new(0.25f, 0.55f, 0.95f);
+    public static readonly Color CounterPanel = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color CashIcon = new(0.35f, 0.8f, 0.35f);
+    public static readonly Color TicketIcon = new(1f, 0.45f, 0.6f);
+    public static readonly Color CounterText = Color.White;
+    public static readonly Color Overlay = new(0f, 0f, 0f, 0.8f);
+}

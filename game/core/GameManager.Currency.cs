@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Cameras;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.Routines;
+using Vendora.Game.Core.Currency;
+using Vendora.Game.Core.Formatting;
+using Vendora.Game.Core.Haptics;
+using Vendora.Game.Core.Utils;
+using Vendora.Game.Mall.Facilities;
+using Vendora.Game.Mall.Inventory;
+using Vendora.Game.Meta.Progression;
+using Vendora.Game.Meta.UI;
+
+namespace Vendora.Game.Core;
+
+public sealed partial class GameManager
+{
+    static readonly Color NoMoneyColour = new(1f, 0.3f, 0.3f, 1f);
+
+    int _cash;
+    int _ticket;
+    readonly List<EarningEntry> _latestEarnings = [];
+    Routine? shakeRoutine;
+
+    /// <summary>Raised after every accepted cash change with the new total and the change.</summary>
+    public event Action<int, int>? OnCashChanged;
+
+    /// <summary>Raised after every accepted ticket change with the new total and the change.</summary>
+    public event Action<int, int>? OnTicketChanged;
+
+    /// <summary>The player tried to pay without enough cash; at most once a second.</summary>
+    public event Action? OnNotEnoughMoney;
+
+#pragma warning disable CS0067 // The HUD subscribes to it; nothing in the game runs out of tickets loudly.
+    public event Action? OnNotEnoughTicket;
+#pragma warning restore CS0067
+
+    public int Cash => _cash;
+    public int Ticket => _ticket;
+
+    /// <summary>The earnings ledger, oldest first.</summary>
+    public IReadOnlyList<EarningEntry> LatestEarnings => _latestEarnings;
+
+    /// <summary>
+    /// Adds a signed amount to the cash. Refused (false, nothing changes, no event) when the result would be below
+    /// zero, which includes a sum past the largest int; 0 succeeds and still raises the event. The balance reaches
+    /// the save at the next <see cref="SaveState"/>.
+    /// </summary>
+    public bool ChangeCash(int delta)
+    {
+        var updated = unchecked(_cash + delta);
+        if (updated < 0)
+            return false;
+        _cash = updated;
+        QuestsController.SetData("cash", _cash);
+        OnCashChanged?.Invoke(_cash, delta);
+        return true;
+    }
+
+    /// <summary>The same for tickets.</summary>
+    public bool ChangeTicket(int delta)
+    {
+        var updated = unchecked(_ticket + delta);
+        if (updated < 0)
+            return false;
+        _ticket = updated;
+        QuestsController.SetData("ticket", _ticket);
+        OnTicketChanged?.Invoke(_ticket, delta);
+        return true;
+    }
+
+    /// <summary>Income on the active floor.</summary>
+    public void EarnMoney(int amount, EarningType type, Vector3 position, float animationDelay) =>
+        EarnMoney(amount, activeFloorIndex, type, position, animationDelay);
+
+    /// <summary>
+    /// Income on a floor: doubled while double income runs when every flag of the income lies in the global mask,
+    /// written to the ledger at once, and credited after <paramref name="animationDelay"/> seconds of game time,
+    /// when bank notes fly from <paramref name="position"/> to the cash counter if it is on screen.
+    /// </summary>
+    public void EarnMoney(int amount, int floor, EarningType type, Vector3 position, float animationDelay)
+    {
+        if (IsDoubleIncomeActive && Misc.Is(type, Config.DoubleIncomeAffects))
+            amount *= 2;
+        _latestEarnings.Add(new EarningEntry(amount, type, floor));
+        StartRoutine(MoneyFloatAnimationRoutine(amount, type, position, animationDelay));
+    }
+
+    /// <summary>Ticket income with its fly-out; never doubled and not in the ledger.</summary>
+    public void EarnTicket(int amount, EarningType type, Vector3 position, float animationDelay) =>
+        StartRoutine(TicketFloatAnimationRoutine(amount, type, position, animationDelay));
+
+    IEnumerator MoneyFloatAnimationRoutine(int amount, EarningType type, Vector3 position, float animationDelay)
+    {
+        yield return new WaitForSeconds(animationDelay);
+        ChangeCash(amount);
+        var notes = Config.MoneyAnimStyle == ShopPayout.AnimationStyle.Sprite ? MoneySpriteResource : MoneyResource;
+        yield return FlyOut(amount, type, position, notes, FloatingMoneyTemplate, MoneyFloatPos);
+    }
+
+    IEnumerator TicketFloatAnimationRoutine(int amount, EarningType type, Vector3 position, float animationDelay)
+    {
+        yield return new WaitForSeconds(animationDelay);
+        ChangeTicket(amount);
+        var notes = Config.MoneyAnimStyle == ShopPayout.AnimationStyle.Sprite ? MoneySpriteResource : TicketResource;
+        yield return FlyOut(amount, type, position, notes, FloatingTicketTemplate, TicketFloatPos);
+    }
+
+    // The credit has already happened; what follows is only what the player sees, and only for incomes on screen.
+    IEnumerator FlyOut(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
+    {
+        var camera = MainCamera.Exists() ? MainCamera : Camera.Main;
+        if (camera is null || !position.VisibleByCamera(camera))
+            yield break;
+        var count = BankNotePlan.Count(amount, Config.MoneyAnimThresholds);
+        var noteValue = BankNotePlan.NoteValue(amount, count);
+        var budget = count * World.Current.Time.DeltaTime;
+        if (Misc.IncludesOne(type, EarningType.VIP | EarningType.MoneyBag))
+            HapticFeedback.Play(HapticPulse.Medium);
+        label?.Instantiate().GetComponent<FloatingMoney>()?.StartFloating(amount, position, OverlayCamera);
+        var style = Config.MoneyAnimStyle;
+        var sent = 0;
+        var frameCounter = 0;
+        while (sent < amount)
+        {
+            var value = Math.Min(amount - sent, noteValue);
+            if (PropPool.GetProp(kind)?.GetComponent<ShopPayout>() is { } payout)
+                payout.Setup(value, position, target, Trail(style, count), 1f, 1f);
+            sent += value;
+            frameCounter++;
+            if (frameCounter > budget)
+            {
+                frameCounter = 0;
+                yield return null;
+            }
+        }
+    }
+
+    bool Trail(ShopPayout.AnimationStyle style, int count) => style switch
+    {
+        ShopPayout.AnimationStyle.Full => true,
+        ShopPayout.AnimationStyle.None => false,
+        _ => count <= 10 || World.Current.Random.Value < 0.1f,
+    };
+
+    /// <summary>
+    /// The ledger's sum over the last <paramref name="duration"/> seconds of incomes sharing a flag with
+    /// <paramref name="includedTypes"/>, on one floor or all floors (negative). Entries older than the global track
+    /// duration are dropped here, and only here.
+    /// </summary>
+    public int CalculatePastEarnings(float duration, EarningType includedTypes, int floor)
+    {
+        if (_latestEarnings.Count == 0)
+            return 0;
+        var trackDuration = Config.EarningTrackDuration;
+        var lastStale = -1;
+        var sum = 0;
+        for (var i = 0; i < _latestEarnings.Count; i++)
+        {
+            var entry = _latestEarnings[i];
+            var elapsed = entry.Elapsed;
+            if (elapsed > trackDuration)
+                lastStale = i;
+            else if (Misc.IncludesOne(entry.EarningType, includedTypes) && elapsed <= duration && (floor < 0 || floor == entry.Floor))
+                sum += entry.Amount;
+        }
+        if (lastStale >= 0)
+            _latestEarnings.RemoveRange(0, lastStale + 1);
+        return sum;
+    }
+
+    /// <summary>Signals "not enough money" to the HUD, at most once a second.</summary>
+    public void ShakeMoneyUI()
+    {
+        if (shakeRoutine is { IsRunning: true })
+            return;
+        shakeRoutine = StartRoutine(NotEnoughMoneyRoutine());
+    }
+
+    IEnumerator NotEnoughMoneyRoutine()
+    {
+        OnNotEnoughMoney?.Invoke();
+        yield return new WaitForSeconds(1f);
+        shakeRoutine = null;
+    }
+
+    /// <summary>A red "Not enough money!" rising over a world position.</summary>
+    public void CreateFloatingNoMoneyWarning(Vector3 position) =>
+        FloatingMoneyTemplate?.Instantiate().GetComponent<FloatingMoney>()?.StartFloating("Not enough money!", NoMoneyColour, position, OverlayCamera);
+}

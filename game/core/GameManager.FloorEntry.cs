@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Serialization;
+using Vendora.Engine;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Scenes;
+
+namespace Vendora.Game.Core;
+
+// Inside the namespace, so that "Mall" names the floor root rather than the namespace Vendora.Game.Mall.
+using Vendora.Game.Mall.Facilities;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// One floor of the mall: its ids and titles, how it unlocks, and its scene, which is loaded additively into
+    /// the game scene. While loaded the entry knows the floor's <see cref="Mall"/> root. Loads and unloads run as
+    /// routines on the game manager so they outlive the scene changes they cause.
+    /// </summary>
+    public sealed class FloorEntry
+    {
+        public string floorId = "";
+
+        /// <summary>Shown in the floor window; "{0}" is the unlock goal.</summary>
+        public string unlockTitle = "";
+        int _unlockGoal = 0;
+        int _altUnlockGoal = 0;
+
+        /// <summary>A quest formula whose result is the unlock progress, or "buy" for a floor bought with cash.</summary>
+        public string unlockFormula = "";
+
+        /// <summary>Seconds the floor stays under construction after it unlocks.</summary>
+        public int constructionTime = 30;
+
+        /// <summary>The floor's number in analytics.</summary>
+        public int constIndex = 0;
+        public bool underConstruction = false;
+        public string name = "";
+        public string sceneName = "";
+
+        [JsonIgnore] Mall? _mall;
+        [JsonIgnore] Action? _loadCallback;
+        [JsonIgnore] Action? _unloadCallback;
+        [JsonIgnore] bool _isLoaded;
+
+        public int unlockGoal => RemoteSettings.Bool("UseAltFloorUnlocks", false) ? _altUnlockGoal : _unlockGoal;
+
+        public bool UnderConstruction => underConstruction;
+
+        /// <summary>The floor's root while its scene is loaded; null otherwise or when the scene has none.</summary>
+        public Mall? Mall => _mall.Exists() ? _mall : null;
+
+        public bool IsLoaded => _isLoaded;
+
+        public string GetUnlockTitle() => string.Format(CultureInfo.InvariantCulture, unlockTitle, unlockGoal);
+
+        /// <summary>Loads the floor's scene additively (unless loaded) and calls back when it is in.</summary>
+        public void LoadFloor(Action? callback)
+        {
+            _loadCallback = callback;
+            Instance!.StartRoutine(LoadRoutine());
+        }
+
+        /// <summary>Unloads the floor's scene (if loaded) and calls back when it is gone.</summary>
+        public void UnloadFloor(Action? callback)
+        {
+            _unloadCallback = callback;
+            Instance!.StartRoutine(UnloadRoutine());
+        }
+
+        IEnumerator LoadRoutine()
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "[ROOM] IsLoaded: {0}", _isLoaded));
+            if (!_isLoaded)
+            {
+                Log.Info("[ROOM] Loading: " + sceneName);
+                var scenes = World.Current.Scenes;
+                var load = scenes.LoadAsync(sceneName, LoadSceneMode.Additive);
+                yield return load;
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "[ROOM] Loaded: {0}/ prev: {1}", sceneName, Instance!.activeFloorIndex));
+                if (load.Scene is { } scene)
+                {
+                    scenes.SetActiveScene(scene);
+                    foreach (var root in scene.Roots)
+                    {
+                        if (root.GetComponent<Mall>() is not { } mall)
+                            continue;
+                        Log.Info("Found a mall in floor " + name + ": " + root.Name);
+                        _mall = mall;
+                    }
+                }
+                _isLoaded = true;
+            }
+            var callback = _loadCallback;
+            _loadCallback = null;
+            callback?.Invoke();
+        }
+
+        IEnumerator UnloadRoutine()
+        {
+            if (_isLoaded)
+            {
+                if (World.Current.Scenes.UnloadAsync(sceneName) is { } unload)
+                    yield return unload;
+                _mall = null;
+                _isLoaded = false;
+            }
+            var callback = _unloadCallback;
+            _unloadCallback = null;
+            callback?.Invoke();
+        }
+    }
+}
