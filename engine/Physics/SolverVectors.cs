@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Vendora.Engine.Physics;
 
 /// <summary>Conversions between the engine's vectors and the solver's; nothing outside engine/Physics sees solver types.</summary>
-internal static class JitterMath
+internal static class SolverVectors
 {
     public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
     public static Vector3 ToNumerics(this JVector v) => new(v.X, v.Y, v.Z);

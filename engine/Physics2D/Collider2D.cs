@@ -7,9 +7,9 @@ namespace Vendora.Engine.Physics2D;
 /// A 2D shape in the x/y plane: rims, boards, floors and balls of the 2D minigames. A trigger (sensor) reports
 /// <see cref="Component.OnTriggerEnter2D"/> instead of pushing back; a solid one bounces by <see cref="Bounciness"/>
 /// and grips by <see cref="Friction"/>. It belongs to the <see cref="Rigidbody2D"/> on its object or nearest parent,
-/// or else stands still where its transform puts it; two colliders without a moving body never touch. It joins the
-/// 2D world when enabled and leaves it at the next step after it is disabled, deactivated or destroyed, without an
-/// event. Changing a shape property rebuilds the shape at the next step.
+/// or else stands still where its transform puts it; a pair touches only when one side has a dynamic body. It joins
+/// the 2D world when enabled and leaves it at the next step after it is disabled, deactivated or destroyed, without
+/// an event. Changing a shape property rebuilds the shape at the next step.
 /// </summary>
 public abstract class Collider2D : Component
 {

@@ -28,6 +28,13 @@ public sealed class Physics2DWorld : WorldSystem
     double accumulator;
     bool attachmentsDirty;
 
+    public Physics2DWorld()
+    {
+        // PERF: the solver's continuous (time-of-impact) pass allocates on every step. The 2D balls move a few
+        // metres per second against rims thicker than one step's travel, so discrete steps are enough.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
     /// <summary>2D steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -228,7 +235,11 @@ public sealed class Physics2DWorld : WorldSystem
         c.Fixtures.Clear();
     }
 
-    /// <summary>Reads which fixture pairs touch after the step and files them as trigger or solid pairs.</summary>
+    /// <summary>
+    /// Reads which fixture pairs touch after the step and files them as trigger or solid pairs.
+    /// PERF: the solver allocates a small object each step for every sensor contact it tests (a body within reach of
+    /// a trigger); the 2D minigames have one or two triggers near the ball at a time.
+    /// </summary>
     void CollectPairs()
     {
         triggerPairs.Begin();

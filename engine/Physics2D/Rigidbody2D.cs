@@ -24,7 +24,6 @@ public sealed class Rigidbody2D : Component
     float drag;
     float angularDrag = 0.05f;
     bool freezeRotation;
-    bool continuousCollision;
     bool settingsDirty = true;
 
     Vector2 velocity;
@@ -74,12 +73,6 @@ public sealed class Rigidbody2D : Component
     {
         get => freezeRotation;
         set => Set(ref freezeRotation, value);
-    }
-
-    public bool ContinuousCollision
-    {
-        get => continuousCollision;
-        set => Set(ref continuousCollision, value);
     }
 
     public Vector2 Position
@@ -201,7 +194,6 @@ public sealed class Rigidbody2D : Component
             body.LinearDamping = drag;
             body.AngularDamping = angularDrag;
             body.FixedRotation = freezeRotation;
-            body.IsBullet = continuousCollision;
             MassDirty = true;
         }
         if (MassDirty)

@@ -5,9 +5,9 @@ namespace Vendora.Engine.Tests.Physics;
 
 public class RigidbodyTests : PhysicsTest
 {
-    static Rigidbody Ball(Vector3 position, float radius = 0.5f, float bounciness = 0f, Action<Rigidbody>? setup = null)
+    static Rigidbody Ball(Vector3 position, float radius = 0.5f, float bounciness = 0f, Action<Rigidbody>? setup = null, string name = "Ball")
     {
-        var go = new GameObject("Ball");
+        var go = new GameObject(name);
         go.Transform.Position = position;
         go.AddComponent<SphereCollider>(s =>
         {
@@ -45,10 +45,49 @@ public class RigidbodyTests : PhysicsTest
         Assert.InRange(apexAfterBounce, 1f, 2.6f);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
         Assert.Equal(Vector3.Zero, ball.Velocity);
+        // Each bounce leaves the floor and lands again; the ball ends in contact.
         Assert.Equal("ball:Hit:Floor", journal[0]);
+        Assert.Contains("ball:Part:Floor", journal);
+        Assert.Equal(1, journal.Count(e => e == "ball:Hit:Floor") - journal.Count(e => e == "ball:Part:Floor"));
         Assert.Equal(Layers.NavMeshFloor, floor.GameObject.Layer);
         StepPhysics(10);
         Assert.Equal(1, settledCount);
+    }
+
+    [Fact]
+    public void Both_sides_hear_a_landing_and_an_ignored_pair_passes_through()
+    {
+        var journal = new List<string>();
+        var floor = Floor();
+        floor.GameObject.AddComponent<EventJournal>(j => { j.Entries = journal; j.Label = "floor"; });
+        var ball = Ball(new Vector3(0f, 2f, 0f));
+        var ghost = Ball(new Vector3(5f, 2f, 0f), name: "Ghost");
+        Vendora.Engine.Physics.Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, floor);
+
+        StepPhysics(100);
+
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+        Assert.True(ghost.Position.Y < -1f);
+        Assert.Equal(["floor:Hit:Ball"], journal);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_is_part_of_its_parents_body()
+    {
+        Floor();
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = crate.AddComponent<Rigidbody>();
+        var lid = new GameObject("Lid", crate.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var shape = lid.AddComponent<BoxCollider>();
+
+        StepPhysics(150);
+
+        Assert.Same(body, shape.AttachedRigidbody);
+        Assert.True(shape.IsDynamic);
+        Assert.InRange(crate.Transform.Position.Y, -0.55f, -0.45f);
+        Assert.InRange(lid.Transform.Position.Y, 0.45f, 0.55f);
     }
 
     // Columns: force mode, then the velocity change along x that an argument of 10 gives a body of mass 2.

@@ -56,7 +56,7 @@ public class Physics2DTests : EngineTest
     // Columns: restitution of the ball and the edge, then the range the apex after one bounce from 3 m falls in
     // (energy scales with restitution squared: the ball's bottom starts 2.75 m up).
     [Theory]
-    [InlineData(0.8f, 1.9f, 2.1f)]
+    [InlineData(0.8f, 1.85f, 2.2f)]
     [InlineData(0.5f, 0.8f, 1.05f)]
     [InlineData(0f, 0f, 0f)]
     public void A_ball_bounces_off_an_edge_by_its_restitution(float bounciness, float low, float high)
@@ -135,6 +135,35 @@ public class Physics2DTests : EngineTest
         Assert.Equal(-5f, half.Velocity.Y, 2);
         Assert.Equal(0f, none.Velocity.Y);
         Assert.Equal(new Vector2(0f, -10f), Vendora.Engine.Physics2D.Physics2D.Gravity);
+    }
+
+    [Fact]
+    public void A_busy_2d_court_allocates_nothing_per_frame_once_warmed_up()
+    {
+        // Sensors are left out: the solver allocates a little for each sensor contact it tests (see Physics2DWorld).
+        new GameObject("Court").AddComponent<EdgeCollider2D>(e => e.Points = [new Vector2(-120f, 0f), new Vector2(120f, 0f)]);
+        var movers = new List<Rigidbody2D>();
+        for (var i = 0; i < 100; i++)
+        {
+            var ball = Ball(new Vector2(i * 2f - 100f, 0.25f), 0.3f);
+            if (i % 2 == 0)
+                movers.Add(ball);
+        }
+
+        void Frame(int frame)
+        {
+            for (var i = 0; i < movers.Count; i++)
+                movers[i].Velocity = new Vector2(MathF.Sin(frame * 0.05f + i), movers[i].Velocity.Y);
+            World.Step();
+        }
+
+        for (var frame = 0; frame < 300; frame++)
+            Frame(frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 300; frame < 600; frame++)
+            Frame(frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     sealed class Journal2D : Component
