@@ -41,7 +41,6 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The point of the box nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
-    public readonly float SqrDistance(Vector3 point) => Vector3.DistanceSquared(ClosestPoint(point), point);
 
     /// <summary>True when the boxes overlap or touch.</summary>
     public readonly bool Intersects(Bounds other)

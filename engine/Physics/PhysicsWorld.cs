@@ -27,8 +27,6 @@ namespace Vendora.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : WorldSystem
 {
-    const int MaxStepsPerFrame = 16;
-
     static readonly Comparison<Collider> ByMinX = (a, b) => a.StepBounds.Min.X.CompareTo(b.StepBounds.Min.X);
 
     readonly List<Collider> colliders = [];
@@ -37,7 +35,7 @@ public sealed class PhysicsWorld : WorldSystem
     readonly PairTracker<Collider> contactPairs = new();
     readonly List<PairEvent<Collider>> events = [];
     readonly List<Rigidbody> settled = [];
-    double accumulator;
+    StepAccumulator clock;
     bool attachmentsDirty;
 
     public PhysicsWorld()
@@ -66,18 +64,9 @@ public sealed class PhysicsWorld : WorldSystem
 
     protected internal override void FixedUpdate()
     {
-        accumulator += World.Time.DeltaTime;
-        var steps = 0;
-        while (accumulator >= Physics.FixedStep - 1e-7)
-        {
-            accumulator -= Physics.FixedStep;
-            if (++steps > MaxStepsPerFrame)
-            {
-                accumulator = 0;
-                break;
-            }
+        var steps = clock.Take(World.Time.DeltaTime);
+        for (var i = 0; i < steps; i++)
             Simulate();
-        }
     }
 
     protected internal override void Dispose() => Solver.Dispose();

@@ -17,15 +17,13 @@ namespace Vendora.Engine.Physics2D;
 /// </summary>
 public sealed class Physics2DWorld : WorldSystem
 {
-    const int MaxStepsPerFrame = 16;
-
     readonly AetherWorld solver = new(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
     readonly List<Collider2D> colliders = [];
     readonly List<Rigidbody2D> bodies = [];
     readonly PairTracker<Collider2D> triggerPairs = new();
     readonly PairTracker<Collider2D> contactPairs = new();
     readonly List<PairEvent<Collider2D>> events = [];
-    double accumulator;
+    StepAccumulator clock;
     bool attachmentsDirty;
 
     public Physics2DWorld()
@@ -46,18 +44,9 @@ public sealed class Physics2DWorld : WorldSystem
 
     protected internal override void FixedUpdate()
     {
-        accumulator += World.Time.DeltaTime;
-        var steps = 0;
-        while (accumulator >= Physics2D.FixedStep - 1e-7)
-        {
-            accumulator -= Physics2D.FixedStep;
-            if (++steps > MaxStepsPerFrame)
-            {
-                accumulator = 0;
-                break;
-            }
+        var steps = clock.Take(World.Time.DeltaTime);
+        for (var i = 0; i < steps; i++)
             Simulate();
-        }
     }
 
     internal void Register(Collider2D collider)
