@@ -8,18 +8,10 @@ namespace Vendora.Game.Tests.Core;
 
 public class SavingTests : GameTest
 {
-    void StartBeforeInitialised()
-    {
-        RegisterGame();
-        new Engine.GameObject("KelbCore").AddComponent<Services.Core.KelbCore>();
-        World.Scenes.LoadNow(Content.GameScene.Name);
-        StepUntil(() => GameManager.Instance?.HUD?.GameObject.ActiveSelf == true);
-    }
-
     [Fact]
     public void Pausing_before_the_game_is_initialised_does_not_save()
     {
-        StartBeforeInitialised();
+        StartGame(untilInitialized: false);
         Assert.False(Game.IsInitialized);
         Game.ChangeCash(500);
         World.SendApplicationPause(true);

@@ -59,13 +59,19 @@ public abstract class GameTest : IDisposable
         GameScenes.Register(World);
     }
 
-    /// <summary>Starts the services root and the game scene, and steps until the game manager is initialised.</summary>
-    protected GameManager StartGame()
+    /// <summary>
+    /// Starts the services root and the game scene, and steps until the game manager is initialised, or only until
+    /// its second start stage has run (the 0.1 s before it counts as initialised).
+    /// </summary>
+    protected GameManager StartGame(bool untilInitialized = true)
     {
         RegisterGame();
         new GameObject("KelbCore").AddComponent<KelbCore>();
         World.Scenes.LoadNow(GameScene.Name);
-        StepUntil(() => GameManager.Instance is { IsInitialized: true });
+        if (untilInitialized)
+            StepUntil(() => GameManager.Instance is { IsInitialized: true });
+        else
+            StepUntil(() => GameManager.Instance?.HUD?.GameObject.ActiveSelf == true);
         return Game;
     }
 
