@@ -10,8 +10,8 @@ namespace Vendora.Engine.Navigation;
 /// </summary>
 internal sealed class NavGraph
 {
-    // How far a link end may sit from walkable floor and still be seated on the nearest cell.
-    const float LinkReach = 1f;
+    /// <summary>How far a link end may sit from walkable floor and still be seated on the nearest cell.</summary>
+    internal const float LinkReach = 1f;
 
     readonly List<NavGrid> grids;
     readonly List<NavLink> links;

@@ -16,6 +16,9 @@ public sealed class NavWorld
     readonly NavSearch search;
     readonly NavRebuildQueue queue = new();
     int topology;
+    int version;
+    int versionTopology = -1;
+    int[] versionGrids = [];
 
     public NavWorld()
     {
@@ -31,6 +34,28 @@ public sealed class NavWorld
 
     public IReadOnlyList<NavGrid> Grids => grids;
     public IReadOnlyList<NavLink> Links => links;
+
+    /// <summary>
+    /// Goes up whenever a grid is rebuilt or grids and links come and go, so agents can tell that the paths they
+    /// hold were found on an older layout. Reading it compares the grids' own versions (a few ints).
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            var changed = versionTopology != topology || versionGrids.Length != grids.Count;
+            for (var i = 0; !changed && i < grids.Count; i++)
+                changed = versionGrids[i] != grids[i].Version;
+            if (!changed)
+                return version;
+            versionTopology = topology;
+            if (versionGrids.Length != grids.Count)
+                versionGrids = new int[grids.Count];
+            for (var i = 0; i < grids.Count; i++)
+                versionGrids[i] = grids[i].Version;
+            return ++version;
+        }
+    }
 
     /// <summary>Rebuilds waiting for the next <see cref="ProcessQueue"/>.</summary>
     public int PendingRebuilds => queue.Count;
@@ -74,6 +99,9 @@ public sealed class NavWorld
         topology++;
         return link;
     }
+
+    /// <summary>Whether the link is still part of this world (removing a grid removes the links that touch it).</summary>
+    public bool Contains(NavLink link) => links.Contains(link);
 
     public bool RemoveLink(NavLink link)
     {
@@ -137,6 +165,50 @@ public sealed class NavWorld
         }
         result = distance == 0f ? point with { Y = graph.Grid(gridIndex).Height } : graph.CenterOf(node);
         return true;
+    }
+
+    /// <summary>
+    /// The map <paramref name="point"/> belongs to: among grids with walkable floor within
+    /// <paramref name="maxDistance"/> of it, the one with the smallest floor distance plus height difference.
+    /// </summary>
+    public NavGrid? FindGrid(Vector3 point, float maxDistance)
+    {
+        graph.Refresh(topology);
+        return graph.Locate(point, maxDistance, out var gridIndex, out _, out _) ? graph.Grid(gridIndex) : null;
+    }
+
+    /// <summary>
+    /// Whether the walk from <paramref name="from"/> through the corners of <paramref name="path"/> from index
+    /// <paramref name="first"/> on still runs over walkable cells only (link hops are not walked and not checked).
+    /// A leg counts as clear when some grid at its height sees it clear. Agents ask this after a rebuild to keep a
+    /// path that the new map did not cut.
+    /// </summary>
+    public bool IsWalkClear(Vector3 from, NavPath path, int first)
+    {
+        var corners = path.Corners;
+        var previous = from;
+        for (var i = first; i < corners.Length; i++)
+        {
+            var corner = corners[i];
+            if ((i == first || !path.IsLinkStart(i - 1)) && !IsLegClear(previous, corner))
+                return false;
+            previous = corner;
+        }
+        return true;
+    }
+
+    bool IsLegClear(Vector3 a, Vector3 b)
+    {
+        // Heights on one map are exact copies of its height, so a small tolerance only absorbs a base offset's rounding.
+        const float SameHeight = 0.01f;
+        for (var i = 0; i < grids.Count; i++)
+        {
+            var grid = grids[i];
+            if (MathF.Abs(grid.Height - a.Y) <= SameHeight && MathF.Abs(grid.Height - b.Y) <= SameHeight &&
+                grid.HasLineOfSight(a.X, a.Z, b.X, b.Z))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
