@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
+using Vendora.Engine;
+using Vendora.Engine.Tweens;
+using Vendora.Engine.UI;
 using Vendora.Game.Core.Currency;
 
 namespace Vendora.Game.Core.Formatting;
 
-/// <summary>Flag tests on incomes, and the price-text scaling of the shop's offers.</summary>
+/// <summary>Flag tests on incomes, the price-text scaling of the shop's offers, and scrolling a list to one of its rows.</summary>
 public static partial class Misc
 {
     static readonly NumberFormatInfo PointDecimal = new() { NumberDecimalSeparator = ".", NumberGroupSeparator = "," };
@@ -18,6 +22,33 @@ public static partial class Misc
 
     /// <summary><paramref name="value"/> has no flag outside <paramref name="condition"/> (so None always is).</summary>
     public static bool Is(EarningType value, EarningType condition) => (value & ~condition) == 0;
+
+    /// <summary>
+    /// Scrolls <paramref name="scroller"/> so that <paramref name="child"/> comes into view, <paramref name="offset"/>
+    /// from the content's edge: along each scrolling axis the content moves by the child's distance from it, but no
+    /// further than the content's overhang (there is no lower bound). At once, or over 0.4 s of real time.
+    /// </summary>
+    public static void SnapTo(ScrollRect scroller, RectTransform child, Vector2 offset, bool tween)
+    {
+        if (scroller.Content is not { } content)
+            return;
+        var space = scroller.RectTransform;
+        LayoutRebuilder.ForceRebuild(space);
+        var q = content.ConvertPointTo(space, Vector2.Zero);
+        var p = child.ConvertPointTo(space, Vector2.Zero);
+        var viewport = scroller.Viewport.Rect;
+        var x = 0f;
+        var y = q.Y;
+        if (scroller.Horizontal)
+            x = MathF.Min(offset.X + q.X - p.X, content.Rect.Width - viewport.Width);
+        if (scroller.Vertical)
+            y = MathF.Min(offset.Y + q.Y - p.Y, content.Rect.Height - viewport.Height);
+        var target = new Vector2(x, y);
+        if (!tween)
+            content.AnchoredPosition = target;
+        else if (scroller.Exists())
+            content.AnchorMoveTo(target, 0.4f).SetEase(Ease.OutCubic).SetUpdate(true);
+    }
 
     /// <summary>
     /// Multiplies the first number in a price text and writes it back in the text's own decimal and group marks
