@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Physics;
 
 namespace Vendora.Engine.Navigation;
 
@@ -29,6 +30,8 @@ public sealed partial class NavAgent : Component
 
     // Transform moves smaller than this (rounding through a parent's frame) are not warps.
     const float MovedSquared = 1e-8f;
+
+    static readonly List<Collider> OwnColliders = [];
 
     readonly NavPath path = new();
     NavigationSystem? system;
@@ -257,6 +260,7 @@ public sealed partial class NavAgent : Component
     {
         system ??= GameObject.World.GetSystem<NavigationSystem>();
         system.AddAgent(this);
+        MarkCollidersAsMovers();
         Seat(Transform.Position);
     }
 
@@ -264,6 +268,18 @@ public sealed partial class NavAgent : Component
     {
         system?.RemoveAgent(this);
         ResetPath();
+    }
+
+    /// <summary>
+    /// The agent moves its colliders (on its object and below) by transform writes, so physics must treat them as
+    /// moving for trigger events against static zones. The mark stays while the agent is off, as code then moves it.
+    /// </summary>
+    void MarkCollidersAsMovers()
+    {
+        GameObject.GetComponentsInChildren(OwnColliders, includeInactive: true);
+        for (var i = 0; i < OwnColliders.Count; i++)
+            OwnColliders[i].IsDynamic = true;
+        OwnColliders.Clear();
     }
 
     Vector3 BodyPosition => updatePosition ? Transform.Position : NextPosition;

@@ -1,10 +1,10 @@
 namespace Vendora.Engine.Navigation;
 
 /// <summary>
-/// Says how the obstacle sources on its own object (colliders on the "NavMeshObstacle" layer, any other collider,
-/// and <see cref="NavObstacleMarker"/>s) enter a surface's map: left out (<see cref="IgnoreFromBuild"/>), or written
-/// with <see cref="Area"/>. Without a modifier, obstacle-layer colliders and markers block the cells they cover; with
-/// one, a collider on any layer counts, so a counter on the default layer can be marked explicitly.
+/// Says how the obstacle sources on its own object (solid colliders and <see cref="NavObstacleMarker"/>s) enter a
+/// surface's map: left out (<see cref="IgnoreFromBuild"/>), or written with <see cref="Area"/>. Without a modifier,
+/// solid colliders on the "NavMeshObstacle" layer and markers block the cells they cover; with one, a solid collider
+/// on any layer counts, so a counter on the default layer can be marked explicitly. Triggers never count.
 /// </summary>
 public sealed class NavModifier : Component
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vendora.Engine.Physics;
 
 namespace Vendora.Engine.Navigation;
 
@@ -16,6 +17,7 @@ internal static class NavSourceCollector
 
     static readonly List<NavWalkableRegion> Regions = [];
     static readonly List<NavObstacleMarker> Markers = [];
+    static readonly List<Collider> Colliders = [];
 
     public static void Fill(NavSurface surface, NavBuildInput input, List<NavWalkableArea> codeAreas, List<NavShape> codeObstacles)
     {
@@ -36,6 +38,7 @@ internal static class NavSourceCollector
 
         var root = transform.Root.GameObject;
         var margin = surface.AgentRadius;
+        AddColliders(root, input, height, margin);
         AddMarkers(root, input, height, margin);
         for (var i = 0; i < codeObstacles.Count; i++)
             input.AddObstacle(codeObstacles[i], margin);
@@ -51,6 +54,29 @@ internal static class NavSourceCollector
                 input.AddWalkable(region.WorldShape(), region.Area);
         }
         Regions.Clear();
+    }
+
+    /// <summary>
+    /// Solid colliders on the "NavMeshObstacle" layer block; colliders on other layers count only through a modifier,
+    /// and triggers never do (a zone is walked into, not around). A box keeps its turn about y; any other shape
+    /// blocks its world bounds.
+    /// </summary>
+    static void AddColliders(GameObject root, NavBuildInput input, float height, float margin)
+    {
+        root.GetComponentsInChildren(Colliders);
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (!collider.Enabled || collider.IsTrigger)
+                continue;
+            var owner = collider.GameObject;
+            var onLayer = owner.Layer == Layers.NavMeshObstacle;
+            if (!onLayer && owner.GetComponent<NavModifier>() is null)
+                continue;
+            var footprint = collider is BoxCollider box ? NavFootprint.Of(collider.Transform, box.Center, box.Size) : NavFootprint.Of(collider.Bounds);
+            Add(input, owner, footprint, height, margin, blocksByDefault: onLayer);
+        }
+        Colliders.Clear();
     }
 
     static void AddMarkers(GameObject root, NavBuildInput input, float height, float margin)

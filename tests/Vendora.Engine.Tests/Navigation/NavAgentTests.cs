@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vendora.Engine.Navigation;
+using Vendora.Engine.Physics;
 using Vendora.Engine.Timing;
 
 namespace Vendora.Engine.Tests.Navigation;
@@ -206,5 +207,35 @@ public class NavAgentTests : NavSceneTest
 
         Assert.True(agent.IsOnNavMesh);
         Assert.True(agent.SetDestination(new Vector3(8f, 0f, 3f)));
+    }
+
+    sealed class ZoneLog : Component
+    {
+        public readonly List<string> Entered = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.Name);
+    }
+
+    [Fact]
+    public void Agent_walking_into_a_trigger_zone_raises_its_enter_event()
+    {
+        Floor();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(10f, 0.5f, 10f);
+        zone.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 1f, 2f);
+        });
+        var log = zone.AddComponent<ZoneLog>();
+        var body = new GameObject("agent");
+        body.Transform.Position = new Vector3(2f, 0f, 10f);
+        body.AddComponent<CapsuleCollider>();
+        var agent = body.AddComponent<NavAgent>();
+
+        agent.SetDestination(new Vector3(18f, 0f, 10f));
+        WalkToEnd(agent);
+
+        Assert.Equal(["agent"], log.Entered);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Vendora.Engine.Navigation;
+using Vendora.Engine.Physics;
 using NavigationApi = Vendora.Engine.Navigation.Navigation;
 
 namespace Vendora.Engine.Tests.Navigation;
@@ -9,7 +10,8 @@ public class NavSurfaceTests : NavSceneTest
 {
     /// <summary>
     /// A 20 m floor with two walkable regions (a room over x 0..12, and a corridor over x 12..20, z 8..12 given as a
-    /// 4 x 8 box turned a quarter round), and one obstacle source of each kind around them.
+    /// 4 x 8 box turned a quarter round), and one obstacle source of each kind around them: markers, colliders and
+    /// a shape given in code.
     /// </summary>
     NavSurface Plan()
     {
@@ -24,8 +26,24 @@ public class NavSurfaceTests : NavSceneTest
         Block(floor.Transform, new Vector3(10f, 0.5f, 18f), new Vector3(2f, 1f, 2f)).GameObject.SetActive(false);
         Block(new GameObject("elsewhere").Transform, new Vector3(1f, 0.5f, 10f), new Vector3(2f, 1f, 2f));
         floor.AddObstacle(NavShape.Rect(9.5f, 1.5f, 10.5f, 2.5f));
+        Solid(floor, new Vector3(7.5f, 0.5f, 14f), 45f, Layers.NavMeshObstacle).Size = new Vector3(3f, 1f, 0.6f);
+        Solid(floor, new Vector3(3f, 0.5f, 12f), 0f, Layers.NavMeshObstacle).IsTrigger = true;
+        Solid(floor, new Vector3(2f, 0.5f, 7f), 0f, Layers.Default);
+        Solid(floor, new Vector3(5f, 0.5f, 10f), 0f, Layers.NavMeshObstacle).Enabled = false;
+        var ball = new GameObject("ball", floor.Transform);
+        ball.Transform.Position = new Vector3(11f, 1f, 7f);
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        ball.AddComponent<NavModifier>();
         floor.BuildNow();
         return floor;
+    }
+
+    static BoxCollider Solid(NavSurface surface, Vector3 center, float yaw, int layer)
+    {
+        var go = new GameObject("solid", surface.Transform) { Layer = layer };
+        go.Transform.Position = center;
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        return go.AddComponent<BoxCollider>();
     }
 
     static void Region(NavSurface surface, Vector3 center, Vector3 size, float yaw)
@@ -50,6 +68,13 @@ public class NavSurfaceTests : NavSceneTest
     [InlineData(10f, 18f, true, "marker on an inactive object")]
     [InlineData(1f, 10f, true, "marker under another root")]
     [InlineData(10f, 2f, false, "obstacle given in code")]
+    [InlineData(7.5f, 14f, false, "box collider on the obstacle layer")]
+    [InlineData(8.5f, 13f, false, "that collider's long side, turned 45 degrees")]
+    [InlineData(8.5f, 15f, true, "inside that collider's bounds but off its turned box")]
+    [InlineData(3f, 12f, true, "trigger on the obstacle layer")]
+    [InlineData(2f, 7f, true, "solid collider on another layer")]
+    [InlineData(5f, 10f, true, "disabled collider")]
+    [InlineData(11f, 7f, false, "sphere collider with a modifier, by its bounds")]
     public void Surface_map_is_built_from_its_regions_minus_the_obstacle_sources_under_its_root(float x, float z, bool walkable, string source)
     {
         var floor = Plan();
