@@ -1,21 +1,25 @@
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
+using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
+using Vendora.Engine.UI;
 
 namespace Vendora.Desktop.Placeholder;
 
 /// <summary>
 /// The scene the desktop opens until the game's own loader scene takes its place: a small shop floor with coloured
-/// counters, a capsule player steered by the keys or a drag, a follow camera at the game's high angle and labels
-/// over it all. It exercises the host end to end (input, frames, shapes, labels, camera). <see cref="Program"/>
-/// installs it; tests build it headless.
+/// counters the player bumps into, a capsule player steered by the keys or a floor drag, a trigger pad that lights
+/// up and pays while the player stands on it, a follow camera at the game's high angle, labels, a world-space tag
+/// and a HUD with a working button. It exercises the host end to end (input, frames, physics, UI, shapes, labels,
+/// camera, audio). <see cref="Program"/> installs it; tests build it headless.
 /// </summary>
 public static class PlaceholderScene
 {
     public const string Name = "Placeholder";
     const float FloorHalfSize = 7.5f;
+    static readonly Vector3 PadPosition = new(0f, 0f, -4.5f);
 
     /// <summary>Registers the scene as build index 0 of <paramref name="world"/> and returns the name to load.</summary>
     public static string Install(World world)
@@ -26,9 +30,12 @@ public static class PlaceholderScene
 
     static void Build(Scene scene)
     {
-        Prop("Floor", ShapeKind.Plane, Vector3.Zero, new Vector3(2 * FloorHalfSize, 1, 2 * FloorHalfSize), "#E8E2D6");
-        Prop("Coffee Rug", ShapeKind.Plane, new Vector3(-3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#FAD6A5");
-        Prop("Greens Rug", ShapeKind.Plane, new Vector3(3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#BEE2C8");
+        // The ground runs well past the shop floor toward the camera, so walking to the near edge never shows its
+        // end, and stops just behind the far edge, so the sky still shows above the shop.
+        Prop("Ground", ShapeKind.Plane, new Vector3(0f, -0.01f, -10f), new Vector3(40f, 1f, 40f), "#CBC3B4", solid: false);
+        Prop("Floor", ShapeKind.Plane, Vector3.Zero, new Vector3(2 * FloorHalfSize, 1, 2 * FloorHalfSize), "#E8E2D6", solid: false);
+        Prop("Coffee Rug", ShapeKind.Plane, new Vector3(-3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#FAD6A5", solid: false);
+        Prop("Greens Rug", ShapeKind.Plane, new Vector3(3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#BEE2C8", solid: false);
         Prop("Coffee", ShapeKind.Box, new Vector3(-3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#D67840", label: true);
         Prop("Greens", ShapeKind.Box, new Vector3(3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#46AA6E", label: true);
         Prop("Toys", ShapeKind.Box, new Vector3(-3.4f, 0.9f, -0.5f), new Vector3(0.9f, 1.8f, 2.4f), "#966EC8", label: true);
@@ -37,14 +44,26 @@ public static class PlaceholderScene
         Prop("Ball", ShapeKind.Sphere, new Vector3(-2f, 0.5f, -4f), Vector3.One, "#50BEDC");
         Prop("Shopper", ShapeKind.Capsule, new Vector3(0f, 0.9f, 6f), new Vector3(0.8f, 1.8f, 0.8f), "#F096BE", label: true);
 
-        var player = BuildPlayer();
+        var (hud, joystick) = PlaceholderUi.BuildHud();
+        BuildPad(hud);
+        var player = BuildPlayer(joystick);
         BuildCamera(player.Transform);
     }
 
-    static GameObject BuildPlayer()
+    static GameObject BuildPlayer(Joystick joystick)
     {
         var player = new GameObject("Player") { Tag = "Player" };
-        player.AddComponent<PlayerMover>(m => m.FloorHalfSize = FloorHalfSize - 0.5f);
+        player.AddComponent<CharacterController>(c =>
+        {
+            c.Radius = 0.4f;
+            c.Height = 1.8f;
+            c.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        player.AddComponent<PlayerMover>(m =>
+        {
+            m.FloorHalfSize = FloorHalfSize - 0.5f;
+            m.Joystick = joystick;
+        });
         player.AddComponent<TextLabel>(l =>
         {
             l.Text = "You";
@@ -60,6 +79,30 @@ public static class PlaceholderScene
         return player;
     }
 
+    static void BuildPad(PlaceholderHud hud)
+    {
+        var ring = PlaceholderUi.BuildPadTag(PadPosition + new Vector3(0f, 1.5f, 0f));
+        var pad = new GameObject("Pad");
+        pad.Transform.Position = PadPosition;
+        pad.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = ShapeKind.Box;
+            s.Size = new Vector3(1.8f, 0.06f, 1.8f);
+            s.Offset = new Vector3(0f, 0.03f, 0f);
+        });
+        pad.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(1.8f, 1f, 1.8f);
+            c.Center = new Vector3(0f, 0.5f, 0f);
+        });
+        pad.AddComponent<TriggerPad>(p =>
+        {
+            p.Hud = hud;
+            p.Ring = ring;
+        });
+    }
+
     static void BuildCamera(Transform target)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -72,7 +115,7 @@ public static class PlaceholderScene
         });
     }
 
-    static void Prop(string name, ShapeKind kind, Vector3 position, Vector3 size, string colour, bool label = false)
+    static void Prop(string name, ShapeKind kind, Vector3 position, Vector3 size, string colour, bool label = false, bool solid = true)
     {
         var prop = new GameObject(name);
         prop.Transform.Position = position;
@@ -82,6 +125,9 @@ public static class PlaceholderScene
             s.Size = size;
             s.Color = Color.FromHex(colour);
         });
+        // Boxes stand in for the round props' colliders too: close enough to walk round.
+        if (solid)
+            prop.AddComponent<BoxCollider>(c => c.Size = size);
         if (label)
             prop.AddComponent<TextLabel>(l =>
             {

@@ -22,7 +22,11 @@ public sealed class CachedText
     uint measuredFont;
     Vector2 measurement;
 
-    public CachedText(string text = "") => Set(text);
+    public CachedText()
+    {
+    }
+
+    public CachedText(string text) => Set(text);
 
     public string Value => value;
 

@@ -2,22 +2,24 @@ using System.Numerics;
 using Raylib_cs;
 using Vendora.Desktop.Hosting;
 using Vendora.Engine;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.UI;
 using EngineCamera = Vendora.Engine.Cameras.Camera;
 
 namespace Vendora.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as it stands after a frame: the sky, every visible shape lit through the engine's main camera,
-/// the world labels over them, then the screen UI. Made once by <see cref="Program"/> and called by
-/// <see cref="EngineHost"/> at the draw point of the last game frame of each loop. Nothing here allocates once the
-/// draw lists and text caches have grown.
+/// Draws the world as it stands after a frame, through the engine's main camera: the sky, every visible shape lit
+/// (opaque ones first), the world-space canvases, the world labels over them, then the screen canvases. Made once
+/// by <see cref="Program"/> and called by <see cref="EngineHost"/> at the draw point of the last game frame of each
+/// loop. Nothing here allocates once the draw lists and caches have grown.
 /// </summary>
 public sealed class SceneRenderer
 {
     const float ReferenceWidth = 1080f;
     const float ReferenceHeight = 1920f;
 
-    static readonly Color Sky = new(158, 206, 232, 255);
+    static readonly Raylib_cs.Color Sky = new(158, 206, 232, 255);
     static readonly Vector3 SunTravel = new(-0.35f, -1f, 0.75f);
     static readonly Vector3 SunColour = new(0.62f, 0.60f, 0.55f);
     static readonly Vector3 SkyAmbient = new(0.46f, 0.49f, 0.56f);
@@ -25,15 +27,17 @@ public sealed class SceneRenderer
 
     readonly ShapeMeshes shapes;
     readonly TextRenderer text;
+    readonly UiRenderer ui;
     readonly DesktopWindow window;
     readonly SceneDrawList drawList = new();
-    readonly TextCache labelTexts = new();
+    readonly FrameCache<TextLabel, CachedText> labelTexts = new();
 
     public SceneRenderer(ShapeMeshes shapes, TextRenderer text, DesktopWindow window)
     {
         this.shapes = shapes;
         this.text = text;
         this.window = window;
+        ui = new UiRenderer(text);
         shapes.Lighting?.SetLight(SunTravel, SunColour, SkyAmbient, GroundAmbient);
     }
 
@@ -41,6 +45,8 @@ public sealed class SceneRenderer
     public void Draw(World world)
     {
         drawList.Collect(world);
+        // Only a world that has UI has a UI system; asking for it would make one.
+        var canvases = world.FindSystem<UiSystem>();
         Raylib.ClearBackground(Sky);
         if (EngineCamera.Main is { } camera)
         {
@@ -49,19 +55,24 @@ public sealed class SceneRenderer
             Raylib.BeginMode3D(view);
             DrawShapes(drawList.OpaqueShapes);
             DrawShapes(drawList.TransparentShapes);
+            if (canvases != null)
+                ui.DrawWorld(canvases.WorldItems);
             Raylib.EndMode3D();
             DrawLabels(view);
         }
+        if (canvases != null)
+            ui.DrawScreen(canvases.ScreenItems, window.Height);
         labelTexts.EndFrame();
+        ui.EndFrame();
     }
 
     /// <summary>
-    /// Pixels per reference pixel: the UI is laid out for a 1080×1920 portrait screen and follows the window's
-    /// height when it is wider than that shape, else its width.
+    /// Pixels per reference pixel: labels are sized for a 1080×1920 portrait screen and follow the window's height
+    /// when it is wider than that shape, else its width.
     /// </summary>
     float UiScale() => MathF.Min(window.Width / ReferenceWidth, window.Height / ReferenceHeight);
 
-    void DrawShapes(List<Engine.Rendering.ShapeRenderer> list)
+    void DrawShapes(List<ShapeRenderer> list)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -77,7 +88,8 @@ public sealed class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var cached = labelTexts.Get(label, label.Text);
+            var cached = labelTexts.Get(label);
+            cached.Set(label.Text);
             text.DrawWorldLabel(cached, label.WorldPosition, view, label.Size * scale, RaylibColor.From(label.Color));
         }
     }

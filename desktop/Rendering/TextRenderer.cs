@@ -8,9 +8,10 @@ namespace Vendora.Desktop.Rendering;
 /// Draws <see cref="CachedText"/> on the screen and as labels over points in the world. It uses a system TrueType
 /// font rasterised once at a large size and filtered, so text stays smooth at the small sizes a portrait window
 /// needs; without one it falls back to Raylib's built-in bitmap font, scaled. Created once by the program after the
-/// window opens; the scene and UI renderers share it.
+/// window opens; the scene and UI renderers share it. Sizes are in whatever units the current matrix draws in
+/// (window pixels, or a UI rect's canvas units).
 /// </summary>
-public sealed unsafe class TextRenderer : IDisposable
+public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
 {
     const int BaseSize = 64;
     const string FontFolder = "/usr/share/fonts";
@@ -59,13 +60,17 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>The size of <paramref name="text"/> drawn at <paramref name="size"/> pixels tall.</summary>
-    public Vector2 Measure(CachedText text, float size) => text.Measure(font, size, size * spacingPerSize);
+    public Vector2 Measure(CachedText text, float size) => text.Measure(font, size, Spacing(size));
+
+    public float Width(CachedText text, float size) => Measure(text, size).X;
+
+    public float Spacing(float size) => size * spacingPerSize;
 
     /// <summary>Draws with the top-left corner at <paramref name="topLeft"/>, in window pixels with y down (Raylib's).</summary>
     public void Draw(CachedText text, Vector2 topLeft, float size, Color color)
     {
         fixed (byte* utf8 = text.Utf8)
-            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, size * spacingPerSize, color);
+            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
     }
 
     /// <summary>Draws centred on <paramref name="centre"/> (window pixels, y down) over a soft shadow that keeps it legible on any colour.</summary>

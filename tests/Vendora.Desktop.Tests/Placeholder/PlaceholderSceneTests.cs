@@ -1,8 +1,11 @@
 using System.Numerics;
+using Vendora.Desktop.Placeholder;
 using Vendora.Desktop.Rendering;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
 using Vendora.Engine.Input;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.UI;
 
 namespace Vendora.Desktop.Tests.Placeholder;
 
@@ -18,7 +21,7 @@ public class PlaceholderSceneTests
     public void Keys_walk_the_player_relative_to_the_camera_and_it_turns_to_face_the_way(Key key, float x, float z)
     {
         using var fixture = new WorldFixture(placeholder: true);
-        var player = GameObject.Find("Player")!.Transform;
+        var player = Player();
         fixture.Step();
         var start = player.Position;
 
@@ -26,58 +29,107 @@ public class PlaceholderSceneTests
         fixture.Step(30);
 
         var moved = player.Position - start;
-        Assert.Equal(0f, moved.Y);
+        Assert.True(MathF.Abs(moved.Y) < 1e-3f, $"moved up or down: {moved}");
         Assert.InRange(moved.Length(), 1.9f, 2.1f);
         Assert.True(Vector3.Distance(Vector3.Normalize(moved), new Vector3(x, 0, z)) < 1e-3f, $"moved {moved}");
         Assert.True(Vector3.Distance(player.Forward, new Vector3(x, 0, z)) < 1e-3f, $"faces {player.Forward}");
     }
 
     [Fact]
-    public void A_drag_steers_from_the_press_point_and_a_camera_turned_round_turns_the_steering_too()
+    public void A_floor_drag_steers_from_the_press_point_and_a_camera_turned_round_turns_the_steering_too()
     {
         using var fixture = new WorldFixture(placeholder: true);
-        var input = fixture.World.Input;
-        var player = GameObject.Find("Player")!.Transform;
+        var world = fixture.World;
+        var player = Player();
         var rig = Camera.Main!.GetComponent<FollowCamera>()!;
         rig.Yaw = 180f;
         rig.Damping = 1f;
         fixture.Step();
         var start = player.Position;
 
-        input.FeedPointer(new Vector2(270, 300), true);
-        fixture.Step();
+        UiTestDriver.Press(world, new Vector2(270, 300));
         // A small wobble inside the dead zone does not move the player.
-        input.FeedPointer(new Vector2(272, 301), true);
+        UiTestDriver.MoveTo(world, new Vector2(272, 301));
         fixture.Step(10);
         Assert.Equal(start, player.Position);
+        Assert.True(GameObject.Find("Stick Base")!.ActiveSelf, "the stick is not shown while dragging");
 
         // Pulling up the screen walks away from a camera that looks along −z.
-        input.FeedPointer(new Vector2(270, 600), true);
-        fixture.Step(30);
+        UiTestDriver.MoveTo(world, new Vector2(270, 600));
+        fixture.Step(29);
         var moved = player.Position - start;
         Assert.True(moved.Z < -1.9f && MathF.Abs(moved.X) < 1e-3f, $"moved {moved}");
 
-        input.FeedPointer(new Vector2(270, 600), false);
+        UiTestDriver.Release(world, new Vector2(270, 600));
         var stopped = player.Position;
         fixture.Step(10);
         Assert.Equal(stopped, player.Position);
+        Assert.Null(GameObject.Find("Stick Base"));
     }
 
     [Fact]
-    public void The_player_stays_on_the_floor_and_the_camera_keeps_it_framed()
+    public void The_cash_button_adds_ten_on_a_click_and_a_press_on_it_does_not_steer()
     {
         using var fixture = new WorldFixture(placeholder: true);
-        var player = GameObject.Find("Player")!.Transform;
-        fixture.World.Input.FeedKey(Key.D, true);
-        fixture.World.Input.FeedKey(Key.W, true);
-        fixture.Step(600);
+        var world = fixture.World;
+        var player = Player();
+        fixture.Step();
+        var start = player.Position;
 
-        Assert.Equal(7f, player.Position.X, 3);
-        Assert.Equal(7f, player.Position.Z, 3);
+        Assert.True(UiTestDriver.Click("HUD/Add Cash"));
+        Assert.True(UiTestDriver.Click("HUD/Add Cash"));
+        Assert.Equal("$ 20", UiTestDriver.ReadText("HUD/Cash"));
+
+        var button = UiTestDriver.ScreenCentre(UiTestDriver.Find("HUD/Add Cash")!.GetComponent<RectTransform>()!);
+        UiTestDriver.Drag(world, button, button + new Vector2(0, 300));
+        Assert.Equal(start, player.Position);
+        Assert.Equal("$ 20", UiTestDriver.ReadText("HUD/Cash"));
+    }
+
+    [Fact]
+    public void The_pad_lights_up_and_pays_while_the_player_stands_in_it_and_goes_dark_when_it_leaves()
+    {
+        using var fixture = new WorldFixture(placeholder: true);
+        var input = fixture.World.Input;
+        var pad = GameObject.Find("Pad")!;
+        var surface = pad.GetComponent<ShapeRenderer>()!;
+        var trigger = pad.GetComponent<TriggerPad>()!;
+        var player = Player();
+        player.Position = pad.Transform.Position + new Vector3(0f, 0f, 2f);
+        fixture.Step(5);
+        Assert.Equal(trigger.IdleColor, surface.Color);
+
+        // Two metres south puts the player in the middle of the pad.
+        input.FeedKey(Key.S, true);
+        fixture.Step(30);
+        input.FeedKey(Key.S, false);
+        fixture.Step(5);
+        Assert.Equal(trigger.ActiveColor, surface.Color);
+
+        fixture.Step(125);
+        Assert.Equal("$ 25", UiTestDriver.ReadText("HUD/Cash"));
+
+        input.FeedKey(Key.W, true);
+        fixture.Step(40);
+        Assert.Equal(trigger.IdleColor, surface.Color);
+        Assert.Equal(0f, trigger.Ring!.FillAmount);
+    }
+
+    [Fact]
+    public void Counters_stop_the_player_and_the_camera_keeps_it_framed()
+    {
+        using var fixture = new WorldFixture(placeholder: true);
+        var player = Player();
+        player.Position = new Vector3(-3.5f, 0f, 1.5f);
+        fixture.World.Input.FeedKey(Key.W, true);
+        fixture.Step(120);
+
+        // The coffee counter's near face is at z = 4.1 and the player is 0.4 wide.
+        Assert.InRange(player.Position.Z, 3.6f, 3.75f);
         var camera = Camera.Main!;
-        Assert.True(camera.IsOnScreen(player.Position), "the player left the view");
         var view = camera.WorldToViewportPoint(player.Position);
         Assert.InRange(view.X, 0.45f, 0.55f);
+        Assert.True(camera.IsOnScreen(player.Position), "the player left the view");
     }
 
     [Fact]
@@ -85,12 +137,12 @@ public class PlaceholderSceneTests
     {
         using var fixture = new WorldFixture(placeholder: true);
         var list = new SceneDrawList();
-        var texts = new TextCache();
+        var texts = new FrameCache<TextLabel, CachedText>();
         Action draw = () =>
         {
             list.Collect(fixture.World);
             for (var i = 0; i < list.Labels.Count; i++)
-                texts.Get(list.Labels[i], list.Labels[i].Text);
+                texts.Get(list.Labels[i]).Set(list.Labels[i].Text);
             texts.EndFrame();
         };
         var input = fixture.World.Input;
@@ -108,4 +160,6 @@ public class PlaceholderSceneTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    static Transform Player() => GameObject.Find("Player")!.Transform;
 }

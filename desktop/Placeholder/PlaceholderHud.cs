@@ -1,0 +1,60 @@
+using System.Globalization;
+using Vendora.Engine;
+using Vendora.Engine.Audio;
+using Vendora.Engine.Input;
+using Vendora.Engine.UI;
+
+namespace Vendora.Desktop.Placeholder;
+
+/// <summary>
+/// The placeholder's screen UI behaviour: the cash counter that the "+$10" button, Space and the trigger pad add to
+/// (with a coin sound), Esc hiding and showing the hint, and the canvas scaler matching the window's shape (height
+/// for windows wider than half their height, else width). Sits on the HUD canvas.
+/// </summary>
+public sealed class PlaceholderHud : Component
+{
+    public const int ButtonReward = 10;
+
+    AudioSource? speaker;
+    CanvasScaler? scaler;
+
+    public Text? CashText { get; set; }
+    public Button? AddCashButton { get; set; }
+    public CanvasGroup? Hint { get; set; }
+    public AudioClip? Coin { get; set; }
+
+    public long Cash { get; private set; }
+
+    public void AddCash(int amount)
+    {
+        Cash += amount;
+        if (CashText != null)
+            CashText.Content = "$ " + Cash.ToString(CultureInfo.InvariantCulture);
+        speaker?.PlayOneShot(Coin);
+    }
+
+    protected override void Awake()
+    {
+        speaker = GetComponent<AudioSource>();
+        scaler = GetComponent<CanvasScaler>();
+        AddCashButton?.OnClick.AddListener(OnAddCashClicked);
+    }
+
+    protected override void OnDestroy() => AddCashButton?.OnClick.RemoveListener(OnAddCashClicked);
+
+    protected override void Update()
+    {
+        var input = World.Current.Input;
+        if (scaler != null)
+        {
+            var screen = input.ScreenSize;
+            scaler.MatchWidthOrHeight = screen.X > 0.5f * screen.Y ? 1f : 0f;
+        }
+        if (input.WasPressed(Key.Escape) && Hint != null)
+            Hint.Alpha = Hint.Alpha > 0f ? 0f : 1f;
+        if (input.WasPressed(Key.Space))
+            AddCash(ButtonReward);
+    }
+
+    void OnAddCashClicked() => AddCash(ButtonReward);
+}

@@ -1,0 +1,108 @@
+using Vendora.Engine.UI;
+
+namespace Vendora.Desktop.Rendering;
+
+/// <summary>
+/// A UI <see cref="Text"/> broken into words placed on lines, in its rect's own canvas units (x right, y down from
+/// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
+/// spaces at a wrap are dropped. Each word keeps the index of its colour run, so a colour change (a tween) needs
+/// no new layout. Rebuilt only when the stripped text, the font size, the wrapping or (for wrapping text) the width
+/// changes. Kept per text by <see cref="UiRenderer"/>.
+/// </summary>
+public sealed class UiTextLayout
+{
+    readonly List<Word> words = [];
+    readonly List<float> lineWidths = [];
+    readonly CachedText scratch = new();
+    string? laidOut;
+    float fontSize;
+    float width;
+    bool wrap;
+
+    /// <summary>Words in reading order; only the first <see cref="WordCount"/> are in use.</summary>
+    public IReadOnlyList<Word> Words => words;
+    public int WordCount { get; private set; }
+    public int LineCount => lineWidths.Count;
+
+    /// <summary>The width of line <paramref name="line"/> from its first letter to its last, for alignment.</summary>
+    public float LineWidth(int line) => lineWidths[line];
+
+    /// <summary>Lays <paramref name="text"/> out for a rect <paramref name="rectWidth"/> units wide, unless nothing it depends on changed.</summary>
+    public void Update(Text text, float rectWidth, ITextMeasure measure)
+    {
+        var stripped = text.StrippedText;
+        if (ReferenceEquals(stripped, laidOut) && text.FontSize == fontSize && text.Wrap == wrap && (!wrap || rectWidth == width))
+            return;
+        laidOut = stripped;
+        fontSize = text.FontSize;
+        wrap = text.Wrap;
+        width = rectWidth;
+        WordCount = 0;
+        lineWidths.Clear();
+        lineWidths.Add(0f);
+
+        var spacing = measure.Spacing(fontSize);
+        var x = 0f;
+        var runs = text.Runs;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var end = runs[r].Start + runs[r].Length;
+            var i = runs[r].Start;
+            while (i < end)
+            {
+                var c = stripped[i];
+                if (c == '\n')
+                {
+                    lineWidths.Add(0f);
+                    x = 0f;
+                    i++;
+                    continue;
+                }
+                var j = i;
+                var isSpace = char.IsWhiteSpace(c);
+                while (j < end && stripped[j] != '\n' && char.IsWhiteSpace(stripped[j]) == isSpace)
+                    j++;
+                scratch.Set(stripped.Substring(i, j - i));
+                var pieceWidth = measure.Width(scratch, fontSize);
+                if (isSpace)
+                {
+                    if (x > 0f)
+                        x += pieceWidth + spacing;
+                }
+                else
+                {
+                    if (wrap && x > 0f && x + pieceWidth > width)
+                    {
+                        lineWidths.Add(0f);
+                        x = 0f;
+                    }
+                    AddWord(scratch.Value, x, r);
+                    x += pieceWidth;
+                    lineWidths[^1] = x;
+                    x += spacing;
+                }
+                i = j;
+            }
+        }
+    }
+
+    void AddWord(string value, float x, int run)
+    {
+        if (WordCount == words.Count)
+            words.Add(new Word());
+        var word = words[WordCount++];
+        word.Text.Set(value);
+        word.X = x;
+        word.Line = lineWidths.Count - 1;
+        word.Run = run;
+    }
+
+    /// <summary>One word: its text, its left edge on its line, its line and the index of its colour run.</summary>
+    public sealed class Word
+    {
+        public CachedText Text { get; } = new();
+        public float X { get; internal set; }
+        public int Line { get; internal set; }
+        public int Run { get; internal set; }
+    }
+}

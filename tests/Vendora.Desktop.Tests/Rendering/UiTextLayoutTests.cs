@@ -1,0 +1,97 @@
+using Vendora.Desktop.Rendering;
+using Vendora.Engine;
+using Vendora.Engine.UI;
+
+namespace Vendora.Desktop.Tests.Rendering;
+
+public class UiTextLayoutTests
+{
+    // Every letter is half as wide as the text is tall, with no gap between letters: "abc" at size 10 is 15 wide.
+    sealed class FixedWidth : ITextMeasure
+    {
+        public int Measured { get; private set; }
+
+        public float Width(CachedText text, float size)
+        {
+            Measured++;
+            return text.Value.Length * size * 0.5f;
+        }
+
+        public float Spacing(float size) => 0f;
+    }
+
+    // content | rect width | expected lines, each as "word@x" pieces joined by spaces and lines by " | "
+    [Theory]
+    [InlineData("one two three", 100f, "one@0 two@20 three@40")]
+    [InlineData("one two three", 45f, "one@0 two@20 | three@0")]
+    [InlineData("one  two\nthree", 100f, "one@0 two@25 | three@0")]
+    [InlineData("  lead and a longword", 30f, "lead@0 | and@0 a@20 | longword@0")]
+    [InlineData("<color=#FF0000>$</color>25 paid", 100f, "$@0 25@5 paid@20")]
+    public void Words_wrap_before_the_one_that_would_cross_the_edge_and_spaces_at_a_break_are_dropped(string content, float width, string expected)
+    {
+        using var fixture = new WorldFixture();
+        var text = Text(content);
+        var layout = new UiTextLayout();
+        layout.Update(text, width, new FixedWidth());
+        Assert.Equal(expected, Describe(layout));
+    }
+
+    [Fact]
+    public void Words_keep_their_colour_run_and_lines_report_their_inked_width()
+    {
+        using var fixture = new WorldFixture();
+        var text = Text("<color=#FFE88C>WASD</color> to walk");
+        var layout = new UiTextLayout();
+        layout.Update(text, 1000f, new FixedWidth());
+
+        Assert.Equal(3, layout.WordCount);
+        Assert.True(text.Runs[layout.Words[0].Run].HasColor);
+        Assert.False(text.Runs[layout.Words[1].Run].HasColor);
+        // "WASD to walk" is 12 letters; the trailing space of no word counts.
+        Assert.Equal(60f, layout.LineWidth(0));
+    }
+
+    [Fact]
+    public void The_layout_is_rebuilt_only_when_the_text_the_size_or_a_wrapping_width_changes()
+    {
+        using var fixture = new WorldFixture();
+        var text = Text("cash 25");
+        var measure = new FixedWidth();
+        var layout = new UiTextLayout();
+        layout.Update(text, 100f, measure);
+        var measured = measure.Measured;
+
+        text.Content = "cash 25";
+        layout.Update(text, 100f, measure);
+        text.Wrap = false;
+        layout.Update(text, 100f, measure);
+        var afterWrapOff = measure.Measured;
+        layout.Update(text, 300f, measure);
+        Assert.Equal(afterWrapOff, measure.Measured);
+        Assert.True(afterWrapOff > measured);
+
+        text.FontSize = 20f;
+        layout.Update(text, 300f, measure);
+        Assert.True(measure.Measured > afterWrapOff);
+        Assert.Equal(50f, layout.Words[1].X);
+    }
+
+    static Text Text(string content) => new GameObject("Text").AddComponent<Text>(t =>
+    {
+        t.Content = content;
+        t.FontSize = 10f;
+    });
+
+    static string Describe(UiTextLayout layout)
+    {
+        var lines = new List<string>();
+        for (var i = 0; i < layout.WordCount; i++)
+        {
+            var word = layout.Words[i];
+            while (lines.Count <= word.Line)
+                lines.Add("");
+            lines[word.Line] += (lines[word.Line].Length > 0 ? " " : "") + $"{word.Text.Value}@{word.X:0.#}";
+        }
+        return string.Join(" | ", lines);
+    }
+}
