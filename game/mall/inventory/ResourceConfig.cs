@@ -7,12 +7,14 @@ namespace Vendora.Game.Mall.Inventory;
 /// </summary>
 public sealed class ResourceConfig
 {
+    /// <summary>Where the goods go: onto shelves or onto tables; picks the sound of a deposit.</summary>
     public enum ResourceTypeEnum
     {
         shelfResource = 0,
         tableResource = 1,
     }
 
+    /// <summary>How a customer uses one unit.</summary>
     public enum ConsumeType
     {
         Edible = 0,
