@@ -8,12 +8,14 @@ namespace Vendora.Desktop.Placeholder;
 
 /// <summary>
 /// The placeholder's screen UI behaviour: the cash counter that the "+$10" button, Space and the trigger pad add to
-/// (with a coin sound), Esc hiding and showing the hint, and the canvas scaler matching the window's shape (height
-/// for windows wider than half their height, else width). Sits on the HUD canvas.
+/// (with a coin sound), kept in the world's preferences so it survives a restart; Esc hiding and showing the hint;
+/// and the canvas scaler matching the window's shape (height for windows wider than half their height, else
+/// width). Sits on the HUD canvas.
 /// </summary>
 public sealed class PlaceholderHud : Component
 {
     public const int ButtonReward = 10;
+    public const string CashKey = "PlaceholderCash";
 
     AudioSource? speaker;
     CanvasScaler? scaler;
@@ -23,13 +25,13 @@ public sealed class PlaceholderHud : Component
     public CanvasGroup? Hint { get; set; }
     public AudioClip? Coin { get; set; }
 
-    public long Cash { get; private set; }
+    public int Cash { get; private set; }
 
     public void AddCash(int amount)
     {
         Cash += amount;
-        if (CashText != null)
-            CashText.Content = "$ " + Cash.ToString(CultureInfo.InvariantCulture);
+        World.Current.Prefs.SetInt(CashKey, Cash);
+        ShowCash();
         speaker?.PlayOneShot(Coin);
     }
 
@@ -38,6 +40,8 @@ public sealed class PlaceholderHud : Component
         speaker = GetComponent<AudioSource>();
         scaler = GetComponent<CanvasScaler>();
         AddCashButton?.OnClick.AddListener(OnAddCashClicked);
+        Cash = World.Current.Prefs.GetInt(CashKey);
+        ShowCash();
     }
 
     protected override void OnDestroy() => AddCashButton?.OnClick.RemoveListener(OnAddCashClicked);
@@ -57,4 +61,10 @@ public sealed class PlaceholderHud : Component
     }
 
     void OnAddCashClicked() => AddCash(ButtonReward);
+
+    void ShowCash()
+    {
+        if (CashText != null)
+            CashText.Content = "$ " + Cash.ToString(CultureInfo.InvariantCulture);
+    }
 }

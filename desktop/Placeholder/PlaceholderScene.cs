@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
+using Vendora.Engine.Navigation;
 using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
@@ -10,10 +11,11 @@ namespace Vendora.Desktop.Placeholder;
 
 /// <summary>
 /// The scene the desktop opens until the game's own loader scene takes its place: a small shop floor with coloured
-/// counters the player bumps into, a capsule player steered by the keys or a floor drag, a trigger pad that lights
-/// up and pays while the player stands on it, a follow camera at the game's high angle, labels, a world-space tag
-/// and a HUD with a working button. It exercises the host end to end (input, frames, physics, UI, shapes, labels,
-/// camera, audio). <see cref="Program"/> installs it; tests build it headless.
+/// counters the player bumps into, a capsule player steered by the keys or a floor drag, a shopper that walks round
+/// the counters to wherever the floor is tapped, a trigger pad that lights up and pays while the player stands on
+/// it, a follow camera at the game's high angle, labels, a world-space tag and a HUD with a working button. It
+/// exercises the host end to end (input, frames, physics, navigation, UI, shapes, labels, camera, audio).
+/// <see cref="Program"/> installs it; tests build it headless.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -32,22 +34,67 @@ public static class PlaceholderScene
     {
         // The ground runs well past the shop floor toward the camera, so walking to the near edge never shows its
         // end, and stops just behind the far edge, so the sky still shows above the shop.
-        Prop("Ground", ShapeKind.Plane, new Vector3(0f, -0.01f, -10f), new Vector3(40f, 1f, 40f), "#CBC3B4", solid: false);
-        Prop("Floor", ShapeKind.Plane, Vector3.Zero, new Vector3(2 * FloorHalfSize, 1, 2 * FloorHalfSize), "#E8E2D6", solid: false);
-        Prop("Coffee Rug", ShapeKind.Plane, new Vector3(-3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#FAD6A5", solid: false);
-        Prop("Greens Rug", ShapeKind.Plane, new Vector3(3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#BEE2C8", solid: false);
-        Prop("Coffee", ShapeKind.Box, new Vector3(-3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#D67840", label: true);
-        Prop("Greens", ShapeKind.Box, new Vector3(3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#46AA6E", label: true);
-        Prop("Toys", ShapeKind.Box, new Vector3(-3.4f, 0.9f, -0.5f), new Vector3(0.9f, 1.8f, 2.4f), "#966EC8", label: true);
-        Prop("Crate", ShapeKind.Box, new Vector3(3.3f, 0.5f, -1f), new Vector3(1.2f, 1f, 1.2f), "#EBBE3C");
-        Prop("Till", ShapeKind.Cylinder, new Vector3(2f, 0.4f, -4f), new Vector3(1.4f, 0.8f, 1.4f), "#EC6260", label: true);
-        Prop("Ball", ShapeKind.Sphere, new Vector3(-2f, 0.5f, -4f), Vector3.One, "#50BEDC");
-        Prop("Shopper", ShapeKind.Capsule, new Vector3(0f, 0.9f, 6f), new Vector3(0.8f, 1.8f, 0.8f), "#F096BE", label: true);
+        Prop("Ground", null, ShapeKind.Plane, new Vector3(0f, -0.01f, -10f), new Vector3(40f, 1f, 40f), "#CBC3B4", solid: false);
+
+        // The shop's walkable map is built from its floor minus the counters' colliders, which all hang below it.
+        var shop = new GameObject("Shop");
+        shop.AddComponent<NavSurface>(s =>
+        {
+            s.Size = new Vector2(2 * FloorHalfSize, 2 * FloorHalfSize);
+            s.AgentRadius = 0.4f;
+        });
+        var room = shop.Transform;
+        Prop("Floor", room, ShapeKind.Plane, Vector3.Zero, new Vector3(2 * FloorHalfSize, 1, 2 * FloorHalfSize), "#E8E2D6", solid: false);
+        Prop("Coffee Rug", room, ShapeKind.Plane, new Vector3(-3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#FAD6A5", solid: false);
+        Prop("Greens Rug", room, ShapeKind.Plane, new Vector3(3.5f, 0.005f, 3.5f), new Vector3(4, 1, 4), "#BEE2C8", solid: false);
+        Prop("Coffee", room, ShapeKind.Box, new Vector3(-3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#D67840", label: true);
+        Prop("Greens", room, ShapeKind.Box, new Vector3(3.5f, 0.6f, 4.5f), new Vector3(2.6f, 1.2f, 0.8f), "#46AA6E", label: true);
+        Prop("Toys", room, ShapeKind.Box, new Vector3(-3.4f, 0.9f, -0.5f), new Vector3(0.9f, 1.8f, 2.4f), "#966EC8", label: true);
+        Prop("Crate", room, ShapeKind.Box, new Vector3(3.3f, 0.5f, -1f), new Vector3(1.2f, 1f, 1.2f), "#EBBE3C");
+        Prop("Till", room, ShapeKind.Cylinder, new Vector3(2f, 0.4f, -4f), new Vector3(1.4f, 0.8f, 1.4f), "#EC6260", label: true);
+        Prop("Ball", room, ShapeKind.Sphere, new Vector3(-2f, 0.5f, -4f), Vector3.One, "#50BEDC");
 
         var (hud, joystick) = PlaceholderUi.BuildHud();
         BuildPad(hud);
+        BuildShopper();
         var player = BuildPlayer(joystick);
         BuildCamera(player.Transform);
+    }
+
+    static void BuildShopper()
+    {
+        var marker = new GameObject("Shopper Target");
+        var markerShape = marker.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = ShapeKind.Cylinder;
+            s.Size = new Vector3(0.7f, 0.02f, 0.7f);
+            s.Offset = new Vector3(0f, 0.012f, 0f);
+            s.Color = Color.FromHex("#F096BE").WithAlpha(0.6f);
+            s.Visible = false;
+        });
+        var shopper = new GameObject("Shopper");
+        shopper.Transform.Position = new Vector3(0f, 0f, 6f);
+        shopper.AddComponent<NavAgent>(a =>
+        {
+            a.Radius = 0.4f;
+            a.Height = 1.8f;
+            a.AngularSpeed = 540f;
+        });
+        shopper.AddComponent<TapToSend>(t =>
+        {
+            t.FloorHalfSize = FloorHalfSize;
+            t.Marker = markerShape;
+        });
+        shopper.AddComponent<TextLabel>(l =>
+        {
+            l.Text = "Shopper";
+            l.Size = 40f;
+            l.Offset = new Vector3(0, 2.35f, 0);
+        });
+        Part(shopper, "Shadow", ShapeKind.Cylinder, new Vector3(0, 0.011f, 0), new Vector3(1.1f, 0.02f, 1.1f), new Color(0f, 0f, 0f, 0.24f));
+        Part(shopper, "Body", ShapeKind.Capsule, new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.8f), Color.FromHex("#F096BE"));
+        // A bag on the front shows which way the shopper faces.
+        Part(shopper, "Bag", ShapeKind.Box, new Vector3(0, 0.9f, 0.45f), new Vector3(0.45f, 0.4f, 0.2f), Color.FromHex("#FFF4E0"));
     }
 
     static GameObject BuildPlayer(Joystick joystick)
@@ -115,9 +162,9 @@ public static class PlaceholderScene
         });
     }
 
-    static void Prop(string name, ShapeKind kind, Vector3 position, Vector3 size, string colour, bool label = false, bool solid = true)
+    static void Prop(string name, Transform? parent, ShapeKind kind, Vector3 position, Vector3 size, string colour, bool label = false, bool solid = true)
     {
-        var prop = new GameObject(name);
+        var prop = new GameObject(name, parent);
         prop.Transform.Position = position;
         prop.AddComponent<ShapeRenderer>(s =>
         {
@@ -125,9 +172,12 @@ public static class PlaceholderScene
             s.Size = size;
             s.Color = Color.FromHex(colour);
         });
-        // Boxes stand in for the round props' colliders too: close enough to walk round.
         if (solid)
+        {
+            // Boxes stand in for the round props' colliders too: close enough to walk round.
+            prop.Layer = Layers.NavMeshObstacle;
             prop.AddComponent<BoxCollider>(c => c.Size = size);
+        }
         if (label)
             prop.AddComponent<TextLabel>(l =>
             {

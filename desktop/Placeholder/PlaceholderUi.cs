@@ -13,6 +13,9 @@ namespace Vendora.Desktop.Placeholder;
 /// </summary>
 public static class PlaceholderUi
 {
+    const string HintText = "<color=#FFE88C>WASD</color>, arrows or drag to walk \u2022 tap the floor to send the shopper "
+        + "\u2022 <color=#FFE88C>Esc</color> hides this";
+
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopCentre = new(0.5f, 1f);
     static readonly Vector2 BottomCentre = new(0.5f, 0f);
@@ -76,8 +79,7 @@ public static class PlaceholderUi
 
         var hint = Element("Hint", canvas.Transform, BottomCentre, BottomCentre, BottomCentre, new Vector2(0f, 60f), new Vector2(1040f, 100f));
         var hintGroup = hint.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
-        Label(hint, "<color=#FFE88C>WASD</color>, arrows or drag to walk \u2022 <color=#FFE88C>Esc</color> hides this", 38f,
-            UiAlignment.MiddleCenter, Color.White);
+        Label(hint, HintText, 38f, UiAlignment.MiddleCenter, Color.White);
 
         var hud = canvas.AddComponent<PlaceholderHud>(h =>
         {

@@ -4,6 +4,8 @@ using Vendora.Desktop.Rendering;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
 using Vendora.Engine.Input;
+using Vendora.Engine.Navigation;
+using Vendora.Engine.Persistence;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 
@@ -84,6 +86,56 @@ public class PlaceholderSceneTests
         UiTestDriver.Drag(world, button, button + new Vector2(0, 300));
         Assert.Equal(start, player.Position);
         Assert.Equal("$ 20", UiTestDriver.ReadText("HUD/Cash"));
+        Assert.False(GameObject.Find("Shopper")!.GetComponent<NavAgent>()!.HasPath, "a press on the button sent the shopper");
+    }
+
+    [Fact]
+    public void A_tap_on_the_floor_sends_the_shopper_round_the_counter_to_the_spot_and_a_drag_does_not()
+    {
+        using var fixture = new WorldFixture(placeholder: true);
+        var world = fixture.World;
+        var shopper = GameObject.Find("Shopper")!;
+        var agent = shopper.GetComponent<NavAgent>()!;
+        var marker = GameObject.Find("Shopper Target")!.GetComponent<ShapeRenderer>()!;
+        fixture.Step();
+        Assert.True(agent.Warp(new Vector3(-3.5f, 0f, 6.2f)));
+        // The coffee counter stands between the shopper and the spot in front of it.
+        var spot = new Vector3(-3.5f, 0f, 3f);
+
+        UiTestDriver.Drag(world, ScreenPoint(spot), ScreenPoint(spot) + new Vector2(60, 0));
+        Assert.False(agent.HasPath);
+
+        // The drag walked the player; let the camera settle before aiming.
+        fixture.Step(120);
+        UiTestDriver.Tap(world, ScreenPoint(spot));
+        Assert.True(marker.Visible);
+        var frames = 0;
+        while (agent.RemainingDistance > 0f && frames++ < 600)
+        {
+            fixture.Step();
+            var p = shopper.Transform.Position;
+            Assert.False(p.X > -4.8f && p.X < -2.2f && p.Z > 4.1f && p.Z < 4.9f, $"walked through the counter at {p}");
+        }
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.True(Vector3.Distance(shopper.Transform.Position, spot) < 0.05f, $"stopped at {shopper.Transform.Position}");
+        fixture.Step();
+        Assert.False(marker.Visible);
+    }
+
+    [Fact]
+    public void The_cash_is_kept_in_the_save_and_read_back_after_a_restart()
+    {
+        var prefs = PreferenceStore.InMemory();
+        using (var first = new WorldFixture(placeholder: true, prefs))
+        {
+            first.Step();
+            UiTestDriver.Click("HUD/Add Cash");
+            first.World.Input.FeedKey(Key.Space, true);
+            first.Step();
+        }
+        using var second = new WorldFixture(placeholder: true, prefs);
+        second.Step();
+        Assert.Equal("$ 20", UiTestDriver.ReadText("HUD/Cash"));
     }
 
     [Fact]
@@ -146,9 +198,14 @@ public class PlaceholderSceneTests
             texts.EndFrame();
         };
         var input = fixture.World.Input;
-        input.FeedPointer(new Vector2(270, 300), true);
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 100; i++)
             fixture.World.Step(1f / 60f, draw);
+        // Send the shopper across the shop, then drag: the shopper walks while the player circles.
+        UiTestDriver.Tap(fixture.World, ScreenPoint(new Vector3(-3.5f, 0f, -6f)));
+        input.FeedPointer(new Vector2(270, 300), true);
+        for (var i = 0; i < 60; i++)
+            fixture.World.Step(1f / 60f, draw);
+        Assert.True(GameObject.Find("Shopper")!.GetComponent<NavAgent>()!.RemainingDistance > 5f);
 
         // Circle the pointer round the press point so the player keeps turning and the camera keeps following.
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -162,4 +219,10 @@ public class PlaceholderSceneTests
     }
 
     static Transform Player() => GameObject.Find("Player")!.Transform;
+
+    static Vector2 ScreenPoint(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
 }
