@@ -9,6 +9,7 @@ static class Program
     static readonly IBenchScenario[] Scenarios =
     [
         new Scenarios.CoreScene(),
+        new Scenarios.NavigationScene(),
     ];
 
     static int Main(string[] args)

@@ -33,7 +33,8 @@ public sealed partial class NavAgent : Component
 
     static readonly List<Collider> OwnColliders = [];
 
-    readonly NavPath path = new();
+    // Mall routes bend a dozen times at most; the room keeps a rare long one from growing the arrays mid-play.
+    readonly NavPath path = new(64);
     NavigationSystem? system;
     Vector3 position;
     Vector3 written;

@@ -29,6 +29,9 @@ internal sealed class NavGraph
 
     public int NodeCount { get; private set; }
 
+    /// <summary>Sum of every grid's width and depth in cells: the scale of a long route.</summary>
+    public int SideCells { get; private set; }
+
     /// <summary>Goes up with every new layout, so the search knows when its buffers must grow.</summary>
     public int LayoutVersion { get; private set; }
 
@@ -62,12 +65,15 @@ internal sealed class NavGraph
         if (seenVersions.Length < grids.Count)
             seenVersions = new int[grids.Count];
         var total = 0;
+        var sides = 0;
         for (var i = 0; i < grids.Count; i++)
         {
             offsets[i] = total;
             seenVersions[i] = grids[i].Version;
             total += grids[i].Width * grids[i].Depth;
+            sides += grids[i].Width + grids[i].Depth;
         }
+        SideCells = sides;
         offsets[grids.Count] = total;
         NodeCount = total;
         if (linkHead.Length < total)

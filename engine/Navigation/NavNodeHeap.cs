@@ -19,6 +19,13 @@ internal sealed class NavNodeHeap
 
     public void Clear() => Count = 0;
 
+    /// <summary>Grows the array to hold at least <paramref name="capacity"/> entries, so no query has to grow it.</summary>
+    public void Reserve(int capacity)
+    {
+        if (entries.Length < capacity)
+            Array.Resize(ref entries, capacity);
+    }
+
     public void Push(int node, float key)
     {
         if (Count == entries.Length)

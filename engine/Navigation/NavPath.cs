@@ -10,8 +10,19 @@ namespace Vendora.Engine.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    Vector3[] corners = new Vector3[16];
-    NavLink?[] links = new NavLink?[16];
+    Vector3[] corners;
+    NavLink?[] links;
+
+    /// <summary>
+    /// A path with room for <paramref name="capacity"/> corners before it grows; an agent asks for enough for any
+    /// route it will walk, so a longer path than any before never allocates in the middle of play.
+    /// </summary>
+    public NavPath(int capacity = 16)
+    {
+        capacity = Math.Max(capacity, 2);
+        corners = new Vector3[capacity];
+        links = new NavLink?[capacity];
+    }
 
     public NavPathStatus Status { get; private set; } = NavPathStatus.Invalid;
     public int CornerCount { get; private set; }

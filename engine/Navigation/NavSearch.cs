@@ -304,11 +304,19 @@ internal sealed class NavSearch
             route[--length] = n;
     }
 
+    /// <summary>
+    /// Sizes the buffers for a new layout: one state per node, and an open list of one entry per node (a flood of
+    /// the whole floor rarely pushes more). The route gets room for twice the sum of the maps' sides, which holds a
+    /// cell-by-cell route across every map; only a maze would grow it. A query in between then never allocates.
+    /// </summary>
     void EnsureBuffers()
     {
         if (seenLayout == graph.LayoutVersion)
             return;
         seenLayout = graph.LayoutVersion;
+        open.Reserve(graph.NodeCount);
+        if (route.Length < 2 * graph.SideCells)
+            route = new int[2 * graph.SideCells];
         if (nodes.Length >= graph.NodeCount)
             return;
         nodes = new NavSearchNode[graph.NodeCount];
