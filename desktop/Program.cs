@@ -6,13 +6,14 @@ using Vendora.Desktop.Rendering;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
+using Vendora.Services.Core;
 
 namespace Vendora.Desktop;
 
 /// <summary>
 /// The composition root: reads the command line, opens the data folder, the window, the audio device and the
-/// renderers, starts the engine's world on its first scene, and runs the frame loop. The only place that wires the
-/// desktop's parts together.
+/// renderers, starts the engine's world with the services' desktop stand-ins on its first scene, and runs the frame
+/// loop. The only place that wires the desktop's parts together.
 /// </summary>
 static class Program
 {
@@ -66,6 +67,7 @@ static class Program
         using var text = TextRenderer.Load();
         var renderer = new SceneRenderer(shapes, text, window);
         using var host = new EngineHost(window, renderer, audio, data, options.Seed);
+        DesktopServices.Install(data, options.RemoteConfigFile);
         var firstScene = PlaceholderScene.Install(host.World);
         host.World.Scenes.LoadNow(firstScene);
         return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);

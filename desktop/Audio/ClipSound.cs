@@ -10,11 +10,13 @@ namespace Vendora.Desktop.Audio;
 /// </summary>
 public sealed unsafe class ClipSound
 {
+    readonly AudioClip clip;
     readonly Sound[] oneShots;
     int next;
 
-    ClipSound(Sound sound, int oneShotVoices)
+    ClipSound(AudioClip clip, Sound sound, int oneShotVoices)
     {
+        this.clip = clip;
         Sound = sound;
         oneShots = new Sound[oneShotVoices];
         for (var i = 0; i < oneShots.Length; i++)
@@ -37,7 +39,7 @@ public sealed unsafe class ClipSound
                 Data = data,
             };
             // Raylib copies the samples into the device's format, so the managed array need not stay pinned.
-            return new ClipSound(Raylib.LoadSoundFromWave(wave), oneShotVoices);
+            return new ClipSound(clip, Raylib.LoadSoundFromWave(wave), oneShotVoices);
         }
     }
 
@@ -49,8 +51,11 @@ public sealed unsafe class ClipSound
         return sound;
     }
 
+    /// <summary>Frees the sound and clears the clip's handle, so a later output loads the clip again.</summary>
     public void Unload()
     {
+        if (ReferenceEquals(clip.HostHandle, this))
+            clip.HostHandle = null;
         for (var i = 0; i < oneShots.Length; i++)
             Raylib.UnloadSoundAlias(oneShots[i]);
         Raylib.UnloadSound(Sound);
