@@ -22,8 +22,8 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     readonly DesktopWindow window;
     readonly SceneRenderer renderer;
     readonly RaylibAudioOutput audio;
+    readonly WorldStepper stepper;
     readonly Action drawWorld;
-    float pendingRealDelta;
     bool shutDown;
 
     public EngineHost(DesktopWindow window, SceneRenderer renderer, RaylibAudioOutput audio, DataFolder data, int? seed)
@@ -43,6 +43,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
             ResourceRoot = ResourceStore.DefaultRoot,
         });
         World.GetSystem<AudioSystem>().Output = audio;
+        stepper = new WorldStepper(World);
         drawWorld = DrawWorld;
         window.PauseChanged += OnPauseChanged;
         window.FocusChanged += OnFocusChanged;
@@ -55,20 +56,8 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     {
         if (shutDown)
             return;
-        // Real time is counted once: a loop that runs no frame hands its time to the next frame that runs.
-        pendingRealDelta += realDelta;
         DesktopInput.Feed(World.Input, window);
-        if (steps == 0)
-        {
-            DrawWorld();
-            return;
-        }
-        for (var i = 0; i < steps; i++)
-        {
-            var real = pendingRealDelta;
-            pendingRealDelta = 0f;
-            World.Step(real, i == steps - 1 ? drawWorld : null);
-        }
+        stepper.Run(steps, realDelta, drawWorld);
         audio.Update();
     }
 
