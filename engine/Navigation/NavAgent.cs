@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Physics;
@@ -172,7 +173,7 @@ public sealed partial class NavAgent : Component
             return false;
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
         {
-            Log.Warning($"[NAV] agent '{Name}' was sent to a non-finite destination {target}; keeping its path");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"[NAV] agent '{Name}' was sent to a non-finite destination {target}; keeping its path"));
             return false;
         }
         NoticeTransformMove();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vendora.Engine.Logging;
 
@@ -107,7 +108,7 @@ internal sealed class NavGraph
             return false;
         if (!grid.NearestWalkableCell(point.X, point.Z, LinkReach, out var x, out var z, out var distance))
         {
-            Log.Warning($"[NAV] link at ({point.X:0.##}, {point.Z:0.##}) is more than {LinkReach} m from walkable floor on '{grid.Name}'; paths will not use it");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"[NAV] link at ({point.X:0.##}, {point.Z:0.##}) is more than {LinkReach} m from walkable floor on '{grid.Name}'; paths will not use it"));
             return false;
         }
         node = offsets[index] + z * grid.Width + x;

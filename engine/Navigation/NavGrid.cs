@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vendora.Engine.Logging;
 
@@ -50,7 +51,7 @@ public sealed class NavGrid
         if (!(cellSize > 0f) || !float.IsFinite(cellSize) || !float.IsFinite(input.MinX) || !float.IsFinite(input.MinZ) ||
             !(input.MaxX > input.MinX) || !(input.MaxZ > input.MinZ) || !float.IsFinite(input.MaxX) || !float.IsFinite(input.MaxZ))
         {
-            Log.Error($"[NAV] map '{Name}': cell size {cellSize} or bounds ({input.MinX}, {input.MinZ})..({input.MaxX}, {input.MaxZ}) are unusable; keeping the previous map");
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[NAV] map '{Name}': cell size {cellSize} or bounds ({input.MinX}, {input.MinZ})..({input.MaxX}, {input.MaxZ}) are unusable; keeping the previous map"));
             return;
         }
 

@@ -46,6 +46,8 @@ internal static class NavSourceCollector
 
     static void AddRegions(NavSurface surface, NavBuildInput input)
     {
+        // The scratch lists are filled fresh each time, in case an earlier build stopped half way.
+        Regions.Clear();
         surface.GameObject.GetComponentsInChildren(Regions);
         for (var i = 0; i < Regions.Count; i++)
         {
@@ -63,6 +65,7 @@ internal static class NavSourceCollector
     /// </summary>
     static void AddColliders(GameObject root, NavBuildInput input, float height, float margin)
     {
+        Colliders.Clear();
         root.GetComponentsInChildren(Colliders);
         for (var i = 0; i < Colliders.Count; i++)
         {
@@ -81,6 +84,7 @@ internal static class NavSourceCollector
 
     static void AddMarkers(GameObject root, NavBuildInput input, float height, float margin)
     {
+        Markers.Clear();
         root.GetComponentsInChildren(Markers);
         for (var i = 0; i < Markers.Count; i++)
         {

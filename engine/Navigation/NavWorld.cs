@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vendora.Engine.Logging;
 
@@ -91,7 +92,7 @@ public sealed class NavWorld
     {
         if (!(cost >= 0f) || !float.IsFinite(cost))
         {
-            Log.Warning($"[NAV] link cost {cost} between '{startGrid.Name}' and '{endGrid.Name}' is not a finite non-negative number; using 0");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"[NAV] link cost {cost} between '{startGrid.Name}' and '{endGrid.Name}' is not a finite non-negative number; using 0"));
             cost = 0f;
         }
         var link = new NavLink(startGrid, start, endGrid, end, bidirectional, cost);

@@ -170,6 +170,26 @@ public class NavAgentTests : NavSceneTest
     }
 
     [Fact]
+    public void Agent_under_a_turned_and_scaled_parent_walks_without_its_own_writes_counting_as_warps()
+    {
+        Floor();
+        var group = new GameObject("queue");
+        group.Transform.Position = new Vector3(3.3f, 0f, 1.7f);
+        group.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.53f);
+        group.Transform.LocalScale = new Vector3(1.3f, 0.7f, 1.1f);
+        var go = new GameObject("agent", group.Transform);
+        go.Transform.Position = new Vector3(2f, 0f, 2f);
+        var agent = go.AddComponent<NavAgent>();
+
+        agent.SetDestination(new Vector3(17f, 0f, 13f));
+        WalkToEnd(agent);
+
+        Assert.True(agent.HasPath);
+        Assert.Equal(new Vector3(17f, 0f, 13f), agent.NextPosition);
+        Assert.True(Vector3.Distance(new Vector3(17f, 0f, 13f), go.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
     public void Re_enabled_agent_is_seated_on_the_nearest_walkable_point_where_code_left_it()
     {
         var floor = Floor();
