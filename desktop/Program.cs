@@ -6,14 +6,15 @@ using Vendora.Desktop.Rendering;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
+using Vendora.Game.Content;
 using Vendora.Services.Core;
 
 namespace Vendora.Desktop;
 
 /// <summary>
 /// The composition root: reads the command line, opens the data folder, the window, the audio device and the
-/// renderers, starts the engine's world with the services' desktop stand-ins on its first scene, and runs the frame
-/// loop. The only place that wires the desktop's parts together.
+/// renderers, starts the engine's world with the services' desktop stand-ins and the game's scenes, opens the
+/// game's loader (or the scene named by --scene), and runs the frame loop. The only place that wires the desktop's parts together.
 /// </summary>
 static class Program
 {
@@ -68,7 +69,14 @@ static class Program
         var renderer = new SceneRenderer(shapes, text, window);
         using var host = new EngineHost(window, renderer, audio, data, options.Seed);
         DesktopServices.Install(data, options.RemoteConfigFile);
-        var firstScene = PlaceholderScene.Install(host.World);
+        PlaceholderScene.Install(host.World);
+        GameScenes.Register(host.World);
+        var firstScene = options.Scene ?? LoaderScene.Name;
+        if (!host.World.Scenes.IsRegistered(firstScene))
+        {
+            Log.Error($"[DESKTOP] there is no scene named '{firstScene}'");
+            return CommandLine.UsageExitCode;
+        }
         host.World.Scenes.LoadNow(firstScene);
         return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);
     }

@@ -19,6 +19,7 @@ public sealed class CommandLine
           --reset                    start from a fresh save
           --remote-config FILE       serve remote configuration values from FILE
           --seed N                   seed the random source with the integer N
+          --scene NAME               open the scene NAME instead of the game (Placeholder, a test fixture)
           --smoke FRAMES             run FRAMES frames, then exit 0
           --screenshot FILE.png      with --smoke: save the last frame to FILE.png
           --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
@@ -29,6 +30,9 @@ public sealed class CommandLine
     public bool Reset { get; private set; }
     public string? RemoteConfigFile { get; private set; }
     public int? Seed { get; private set; }
+
+    /// <summary>The first scene to open; null opens the game's loader.</summary>
+    public string? Scene { get; private set; }
     public int? SmokeFrames { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? CheckScreenshotFile { get; private set; }
@@ -70,6 +74,11 @@ public sealed class CommandLine
                     if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return Fail($"--screenshot needs a file ending in .png, got '{shot}'", out error);
                     options.ScreenshotFile = shot;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, out var scene, out error))
+                        return false;
+                    options.Scene = scene;
                     break;
                 case "--check-screenshot":
                     if (!TakeValue(args, ref i, out var check, out error))

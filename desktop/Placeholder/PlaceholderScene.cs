@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
+using Vendora.Engine.Effects;
 using Vendora.Engine.Navigation;
 using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
@@ -10,7 +11,7 @@ using Vendora.Engine.UI;
 namespace Vendora.Desktop.Placeholder;
 
 /// <summary>
-/// The scene the desktop opens until the game's own loader scene takes its place: a small shop floor with coloured
+/// The host's own test room, opened with <c>--scene Placeholder</c>: a small shop floor with coloured
 /// counters the player bumps into, a capsule player steered by the keys or a floor drag, a shopper that walks round
 /// the counters to wherever the floor is tapped, a trigger pad that lights up and pays while the player stands on
 /// it, a follow camera at the game's high angle, labels, a world-space tag and a HUD with a working button. It
@@ -23,10 +24,10 @@ public static class PlaceholderScene
     const float FloorHalfSize = 7.5f;
     static readonly Vector3 PadPosition = new(0f, 0f, -4.5f);
 
-    /// <summary>Registers the scene as build index 0 of <paramref name="world"/> and returns the name to load.</summary>
+    /// <summary>Registers the scene, without a build index, and returns the name to load.</summary>
     public static string Install(World world)
     {
-        world.Scenes.Register(Name, 0, Build);
+        world.Scenes.Register(Name, -1, Build);
         return Name;
     }
 
@@ -143,10 +144,24 @@ public static class PlaceholderScene
             c.Size = new Vector3(1.8f, 1f, 1.8f);
             c.Center = new Vector3(0f, 0.5f, 0f);
         });
+        var coins = new GameObject("Coin Burst", pad.Transform);
+        coins.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var burst = coins.AddComponent<ParticleSystem>(b =>
+        {
+            b.Shape = ShapeKind.Cylinder;
+            b.BurstCount = 14;
+            b.StartSize = 0.22f;
+            b.Speed = 4.5f;
+            b.Spread = 0.5f;
+            b.Gravity = 9f;
+            b.StartColor = Color.FromHex("#FFD54A");
+            b.EndColor = Color.FromHex("#FFB020");
+        });
         pad.AddComponent<TriggerPad>(p =>
         {
             p.Hud = hud;
             p.Ring = ring;
+            p.PaidBurst = burst;
         });
     }
 

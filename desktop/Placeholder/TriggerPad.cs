@@ -1,4 +1,5 @@
 using Vendora.Engine;
+using Vendora.Engine.Effects;
 using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Timing;
@@ -8,7 +9,7 @@ namespace Vendora.Desktop.Placeholder;
 
 /// <summary>
 /// A pad on the floor that lights up while the player stands in its trigger and, every <see cref="PaySeconds"/> of
-/// standing, pays into the HUD's cash; the ring over it shows how far the next payment is. It needs a trigger
+/// standing, pays into the HUD's cash with a burst of coins; the ring over it shows how far the next payment is. It needs a trigger
 /// collider and a shape on its object.
 /// </summary>
 public sealed class TriggerPad : Component
@@ -23,6 +24,7 @@ public sealed class TriggerPad : Component
     public int Payment { get; set; } = 25;
     public Image? Ring { get; set; }
     public PlaceholderHud? Hud { get; set; }
+    public ParticleSystem? PaidBurst { get; set; }
 
     public bool IsOccupied => playersInside > 0;
 
@@ -59,6 +61,7 @@ public sealed class TriggerPad : Component
         {
             progress -= 1f;
             Hud?.AddCash(Payment);
+            PaidBurst?.Play();
         }
         Show();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vendora.Desktop.Hosting;
 using Vendora.Engine;
+using Vendora.Engine.Effects;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using EngineCamera = Vendora.Engine.Cameras.Camera;
@@ -55,6 +56,7 @@ public sealed class SceneRenderer
             Raylib.BeginMode3D(view);
             DrawShapes(drawList.OpaqueShapes);
             DrawShapes(drawList.TransparentShapes);
+            DrawEffects(drawList.Effects);
             if (canvases != null)
                 ui.DrawWorld(canvases.WorldItems);
             Raylib.EndMode3D();
@@ -78,6 +80,19 @@ public sealed class SceneRenderer
         {
             var shape = list[i];
             shapes.DrawShape(shape.Shape, shape.WorldMatrix, RaylibColor.From(shape.Color));
+        }
+    }
+
+    void DrawEffects(List<ParticleSystem> effects)
+    {
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            foreach (ref readonly var particle in effect.Particles)
+            {
+                var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
+                shapes.DrawShape(effect.Shape, world, RaylibColor.From(effect.ColorOf(particle)));
+            }
         }
     }
 

@@ -22,10 +22,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Remote_config_help_and_screenshot_check_are_read()
+    public void Remote_config_scene_help_and_screenshot_check_are_read()
     {
-        Assert.True(CommandLine.TryParse(["--remote-config", "rc.json", "--check-screenshot", "a.png", "--help"], out var options, out _));
+        Assert.True(CommandLine.TryParse(["--remote-config", "rc.json", "--scene", "Placeholder", "--check-screenshot", "a.png", "--help"], out var options, out _));
         Assert.Equal("rc.json", options.RemoteConfigFile);
+        Assert.Equal("Placeholder", options.Scene);
         Assert.Equal("a.png", options.CheckScreenshotFile);
         Assert.True(options.ShowHelp);
     }
@@ -44,6 +45,7 @@ public class CommandLineTests
     [InlineData("--screenshot out.png", "needs --smoke")]
     [InlineData("--smoke 5 --screenshot out.jpg", "ending in .png")]
     [InlineData("--reset --reset", "more than once")]
+    [InlineData("--scene", "--scene needs a value")]
     public void Bad_options_are_refused_with_a_reason(string line, string phrase)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
