@@ -18,6 +18,9 @@ public sealed partial class GameManager
 
     public bool IsDoubleIncomeActive => _doubleIncome;
 
+    /// <summary>Customer Rush is running; its start and end come with the bonus-event work.</summary>
+    public bool IsCustomerRushActive { get; private set; }
+
     /// <summary>Time left of double income; negative once it is over.</summary>
     public TimeSpan DoubleIncomeRemainingTime => _doubleIncomeEndTime - WallClock.Now;
 

@@ -1,11 +1,20 @@
+using System.Collections;
 using System.Numerics;
 using Vendora.Engine;
+using Vendora.Engine.Animation;
+using Vendora.Engine.Maths;
+using Vendora.Engine.Routines;
+using Vendora.Engine.Tweens;
+using Vendora.Game.Core;
+using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Mall.Facilities;
 
 /// <summary>
-/// The flight of one pooled bank-note or ticket prop from where money was earned to the HUD counter. The game
-/// manager's fly-outs set each one up; for now a payout only keeps what it was given, and the props do not fly yet.
+/// The flight of one pooled bank-note (or ticket) prop: it bursts out to a random point near where the money was
+/// earned, flies to a target (the HUD's counter, a construction site being paid) and goes back to the pool. It sits
+/// on every money and ticket prop; the game manager's earning fly-outs start it with full burst factors, sites with
+/// none. <see cref="ExplosionVector"/> also gives the launch vectors of spawned pickups.
 /// </summary>
 public sealed class ShopPayout : Component
 {
@@ -18,16 +27,98 @@ public sealed class ShopPayout : Component
         None = 3,
     }
 
-    public int Value { get; private set; }
-    public Vector3 Origin { get; private set; }
-    public Transform? Target { get; private set; }
-    public bool Trail { get; private set; }
+    const float MoveDuration = 0.3f;
 
-    public void Setup(int value, Vector3 origin, Transform? target, bool trail, float durationFactor, float radiusFactor)
+    Prop? _moneyProp;
+    Vector3 _explosionPoint;
+    float _explodeDurationFactor = 1f;
+    float _explodeRadiusFactor = 1f;
+    Routine? _flight;
+
+    public AnimationCurve _moveCurve = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+    public AnimationCurve _explodeCurve = new(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f));
+
+    /// <summary>Seconds of the burst at factor 1.</summary>
+    public float _explodeDuration = 0.35f;
+    public float _explodeRadius = 1.2f;
+    public float _explodePunch = 1.3f;
+
+    /// <summary>The value the note stands for.</summary>
+    public int Value { get; private set; }
+
+    public Transform? Target { get; private set; }
+
+    /// <summary>Whether the note draws its trail.</summary>
+    public bool TrailEnabled { get; private set; }
+
+    public bool IsFlying => _flight is { IsRunning: true };
+
+    protected override void Start()
     {
-        Value = value;
-        Origin = origin;
+        _moneyProp = GetComponent<Prop>();
+        if (GameManager.Instance is not { Config.MoneyAnimStyle: AnimationStyle.Sprite, OverlayCamera: { } camera })
+            return;
+        var toNote = Transform.Position - camera.Transform.Position;
+        toNote.X = 0f;
+        if (toNote.LengthSquared() > 0f)
+            Transform.Rotation = MathX.LookRotation(toNote, camera.Transform.Up);
+    }
+
+    /// <summary>
+    /// Starts a flight from <paramref name="origin"/> to <paramref name="target"/>; a duration factor of 0 skips the
+    /// burst, and the radius factor scales how far the note bursts out.
+    /// </summary>
+    public void Setup(int bankNoteValue, Vector3 origin, Transform? target, bool useTrailRenderer, float explodeDurationFactor, float explodeRadiusFactor)
+    {
+        Value = bankNoteValue;
         Target = target;
-        Trail = trail;
+        _explodeDurationFactor = explodeDurationFactor;
+        _explodeRadiusFactor = explodeRadiusFactor;
+        Transform.Position = origin;
+        var burst = World.Current.Random.OnUnitSphere * (_explodeRadius * _explodeRadiusFactor);
+        burst.Y = MathF.Abs(burst.Y);
+        _explosionPoint = burst;
+        Transform.ShakeRotation(_explodeDuration, 90f, 10, 90f, true);
+        Transform.PunchScale(new Vector3(_explodePunch), _explodeDuration * 0.4f, 1, 1f)
+            .SetDelay(_explodeDuration * _explodeDurationFactor * 0.8f);
+        TrailEnabled = useTrailRenderer;
+        StopRoutine(_flight);
+        _flight = StartRoutine(Fly());
+    }
+
+    /// <summary>A random point on the sphere of <paramref name="radius"/>, its height made positive and scaled by <paramref name="boostY"/>.</summary>
+    public static Vector3 ExplosionVector(float radius, float boostY)
+    {
+        var v = World.Current.Random.OnUnitSphere * radius;
+        v.Y = MathF.Abs(v.Y) * boostY;
+        return v;
+    }
+
+    IEnumerator Fly()
+    {
+        var start = Transform.Position;
+        var burstPoint = start + _explosionPoint;
+        var burstTime = _explodeDuration * _explodeDurationFactor;
+        for (var elapsed = 0f; elapsed < burstTime; elapsed += World.Current.Time.DeltaTime)
+        {
+            var u = _explodeDuration > 0f ? _explodeCurve.Evaluate(elapsed / _explodeDuration) : 1f;
+            Transform.Position = Vector3.Lerp(start, burstPoint, MathX.Clamp01(u));
+            yield return null;
+        }
+        var from = Transform.Position;
+        var elapsedMove = 0f;
+        while (Target.Exists())
+        {
+            Transform.Position = Vector3.Lerp(from, Target.Position, MathX.Clamp01(_moveCurve.Evaluate(elapsedMove / MoveDuration)));
+            elapsedMove += World.Current.Time.DeltaTime;
+            yield return WaitForEndOfFrame.Instance;
+            if (elapsedMove >= MoveDuration)
+                break;
+        }
+        if (Target.Exists())
+            Transform.Position = Target.Position;
+        yield return WaitForEndOfFrame.Instance;
+        TrailEnabled = false;
+        (_moneyProp ??= GetComponent<Prop>())?.Release();
     }
 }

@@ -43,6 +43,17 @@ public static class MyAdManager
         KelbCore.AdManager.ShowRewardedVideo(placement, success => callback(success));
     }
 
+    /// <summary>
+    /// Asks for an interstitial at <paramref name="placement"/>; true when one is shown. The pacing rules decide
+    /// whether one may show, and they come with the advert pacing work: until then none is shown and the callback
+    /// gets false at once.
+    /// </summary>
+    public static bool showInterstitial(bool logs, bool forced, string placement, Action<bool>? callback)
+    {
+        callback?.Invoke(false);
+        return false;
+    }
+
     sealed class State
     {
         public bool AllowInterstitials = true;

@@ -1,0 +1,238 @@
+using System.Collections;
+using Vendora.Engine;
+using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Inventory;
+using Vendora.Game.Meta.UI;
+
+namespace Vendora.Game.Mall.Facilities;
+
+/// <summary>
+/// A timed transfer station owning one inventory, one of the stations of an <see cref="InteractionPoint"/>. Every
+/// carrier registered with it gets its own tick; each due tick calls <see cref="ExecuteTransfer"/>, which the
+/// deposit and the dispenser fill in. <see cref="RelocateResource"/> moves one unit and keeps the visible props in
+/// step with the counts: counts first, then one prop from the source's visualiser (or the pool) to the destination's.
+/// A player registers only while <see cref="CanPlayerInteract"/>; an NPC only at the station its controller targets.
+/// </summary>
+public class ResourceRelocator : Component
+{
+    /// <summary>Which way the goods go between the station and its carriers.</summary>
+    public enum InteractionTypeEnum
+    {
+        GiveResourcesToInteractors = 0,
+        GetResourcesFromInteractors = 1,
+    }
+
+    /// <summary>One registered carrier: its inventory, its tick time and how far the tick has run.</summary>
+    public sealed class Interaction(InventoryBase target, ProgressIndicator? ring, float elapsed, bool isPlayer, float duration)
+    {
+        public InventoryBase TargetInventory { get; } = target;
+
+        /// <summary>The station's ring for the player; null for every other carrier.</summary>
+        public ProgressIndicator? TargetProgressIndicator { get; } = ring;
+
+        /// <summary>Seconds since the last tick; negative while a pickup delay runs.</summary>
+        public float Elapsed { get; set; } = elapsed;
+
+        public bool IsPlayerInteraction { get; } = isPlayer;
+
+        /// <summary>Seconds per tick, fixed at registration.</summary>
+        public float Duration { get; } = duration;
+
+        public float Progress => Elapsed / Duration;
+    }
+
+    /// <summary>Tick times up to this show no ring.</summary>
+    public const float TransferProgressDurationThreshold = 0.4f;
+
+    readonly Dictionary<InventoryBase, Interaction> interactions = new(ReferenceEqualityComparer.Instance);
+    readonly List<Interaction> _walk = [];
+    readonly List<InventoryBase> _destroyedInteractors = [];
+    InteractionTypeEnum _interactionType = InteractionTypeEnum.GetResourcesFromInteractors;
+
+    /// <summary>The station's own inventory (scene data).</summary>
+    public InventoryBase? Inventory { get; set; }
+
+    /// <summary>The point the station belongs to (scene data).</summary>
+    public InteractionPoint? InteractionLocation { get; set; }
+
+    public virtual InteractionTypeEnum InteractionType
+    {
+        get => _interactionType;
+        set => _interactionType = value;
+    }
+
+    /// <summary>Seconds per tick (scene data).</summary>
+    public float DefaultTransferDuration { get; set; } = 0.1f;
+
+    /// <summary>Read by the job-step workers (scene data).</summary>
+    public bool CanWorkerUseAsInventory { get; set; }
+
+    public bool CanPlayerInteract { get; set; } = true;
+
+    /// <summary>The ring shown to the player (scene data, optional).</summary>
+    public ProgressIndicator? ProgressIndicator { get; set; }
+
+    /// <summary>The registered carriers.</summary>
+    public IReadOnlyDictionary<InventoryBase, Interaction> Interactions => interactions;
+
+    /// <summary>The player's tick time when 0 or more; below 0 the player's speed factor on the station's time applies.</summary>
+    protected virtual float PlayerTransferDuration => -1f;
+
+    /// <summary>Whether a new interaction waits out the stacking pickup delay before its first tick.</summary>
+    protected virtual bool ApplyInteractionDelay => false;
+
+    protected override void OnEnable()
+    {
+        StopAllRoutines();
+        StartRoutine(ExecuteTransfers());
+    }
+
+    protected sealed override void Start()
+    {
+        StopAllRoutines();
+        StartRoutine(ExecuteTransfers());
+        StartInternal();
+    }
+
+    protected override void OnDisable()
+    {
+        interactions.Clear();
+        StopAllRoutines();
+    }
+
+    protected virtual void StartInternal() => ProgressIndicator?.ToggleIndicator(false);
+
+    protected virtual bool CheckInventoryEligibility(InventoryBase inventory) => true;
+
+    /// <summary>Adds a carrier; false (and no change) when it is refused or already registered.</summary>
+    public bool Register(InventoryBase interactorInventory)
+    {
+        var player = interactorInventory.GetComponent<PlayerController>();
+        var isPlayer = player is not null;
+        if (isPlayer && !CanPlayerInteract)
+            return false;
+        if (!CheckInventoryEligibility(interactorInventory))
+            return false;
+        if (interactorInventory.GetComponent<AIControllerBase>() is { } npc && npc.TargetRelocator != this)
+            return false;
+        if (interactions.ContainsKey(interactorInventory))
+            return false;
+        var duration = player is null
+            ? DefaultTransferDuration
+            : PlayerTransferDuration >= 0f ? PlayerTransferDuration : player.stackingSpeedMultiplier * DefaultTransferDuration;
+        var elapsed = ApplyInteractionDelay ? -MallContext.Stacking.PickupDelay : 0f;
+        interactions[interactorInventory] = new Interaction(interactorInventory, isPlayer ? ProgressIndicator : null, elapsed, isPlayer, duration);
+        OnRegisterInternal(interactorInventory, isPlayer, duration);
+        return true;
+    }
+
+    public void Unregister(InventoryBase interactorInventory)
+    {
+        var isPlayer = interactorInventory.GetComponent<PlayerController>() is not null;
+        if ((!isPlayer || CanPlayerInteract) && interactions.Remove(interactorInventory))
+            OnUnregisterInternal(interactorInventory, isPlayer);
+    }
+
+    /// <summary>Shows the ring to a player with a slow tick, and the MAX marker when the player arrives with no room.</summary>
+    protected virtual void OnRegisterInternal(InventoryBase inventory, bool isPlayer, float duration)
+    {
+        if (!isPlayer || ProgressIndicator is not { } ring)
+            return;
+        if (duration > TransferProgressDurationThreshold)
+        {
+            ring.ToggleIndicator(true);
+            ring.ToggleStatus(true);
+        }
+        if (inventory.GetComponent<InventoryVisualizer>() is { } pile && Inventory is { Capacity: >= 1 } && inventory.AvailableSpace <= 0)
+            pile.ToggleMax(true, this);
+    }
+
+    protected virtual void OnUnregisterInternal(InventoryBase inventory, bool isPlayer)
+    {
+        if (!isPlayer || ProgressIndicator is not { } ring)
+            return;
+        ring.ToggleIndicator(false);
+        inventory.GetComponent<InventoryVisualizer>()?.ToggleMax(false, this);
+    }
+
+    /// <summary>One tick for one carrier; true when something moved, which restarts its tick.</summary>
+    protected virtual bool ExecuteTransfer(Interaction interaction)
+    {
+        interaction.TargetProgressIndicator?.ToggleStatus(false);
+        return false;
+    }
+
+    /// <summary>
+    /// Moves one unit of <paramref name="resource"/> from <paramref name="source"/> (from nowhere when null) to
+    /// <paramref name="destination"/>, then one prop to match where the destination shows its goods. False, with
+    /// nothing moved, when there is no destination or the counts refuse.
+    /// </summary>
+    public bool RelocateResource(ResourceConfig resource, InventoryBase? source, InventoryBase? destination)
+    {
+        if (destination is null)
+            return false;
+        var fromSource = source.Exists();
+        var counted = fromSource ? source!.TransferResource(resource, 1, destination) : destination.AddResource(null, resource, 1);
+        if (!counted)
+            return false;
+        Prop? prop = null;
+        if (fromSource && source!.GetComponent<InventoryVisualizer>() is { } from)
+        {
+            prop = from.RemoveItem(resource, destination.Transform, false, false);
+            from.ToggleMax(false, this);
+        }
+        if (destination.GetComponent<InventoryVisualizer>() is not { } to)
+            return true;
+        var pooled = prop is null;
+        prop ??= PropPool.GetProp(resource);
+        if (prop is not null)
+        {
+            var origin = fromSource && pooled ? source!.Transform : null;
+            to.AddItem(prop, origin, fromSource, true);
+        }
+        if (destination.AvailableSpace == 0)
+            to.ToggleMax(true, this);
+        return true;
+    }
+
+    IEnumerator ExecuteTransfers()
+    {
+        while (true)
+        {
+            TickAll();
+            yield return null;
+        }
+    }
+
+    // Handlers of a tick may unregister carriers (workers do), so the pass walks a copy and skips those gone.
+    void TickAll()
+    {
+        _destroyedInteractors.Clear();
+        _walk.Clear();
+        foreach (var pair in interactions)
+            _walk.Add(pair.Value);
+        var delta = World.Current.Time.DeltaTime;
+        var ringsOpen = true;
+        for (var i = 0; i < _walk.Count; i++)
+        {
+            var interaction = _walk[i];
+            if (!interactions.TryGetValue(interaction.TargetInventory, out var live) || live != interaction)
+                continue;
+            if (!interaction.TargetInventory.Exists())
+            {
+                _destroyedInteractors.Add(interaction.TargetInventory);
+                continue;
+            }
+            interaction.Elapsed += delta;
+            if (ringsOpen && interaction.TargetProgressIndicator is { } ring)
+                ring.UpdateProgress(interaction.Duration > TransferProgressDurationThreshold ? interaction.Progress : 0f);
+            if (interaction.IsPlayerInteraction)
+                ringsOpen = false;
+            if (interaction.Progress >= 1f && ExecuteTransfer(interaction))
+                interaction.Elapsed = 0f;
+        }
+        for (var i = 0; i < _destroyedInteractors.Count; i++)
+            interactions.Remove(_destroyedInteractors[i]);
+        _walk.Clear();
+    }
+}

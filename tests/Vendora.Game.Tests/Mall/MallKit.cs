@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Physics;
+using Vendora.Engine.Rendering;
+using Vendora.Game.Mall.Inventory;
+
+namespace Vendora.Game.Tests.Mall;
+
+/// <summary>Small builders for mall tests: kinds of goods with a registered item template, carriers and furniture.</summary>
+public static class MallKit
+{
+    /// <summary>A kind whose item template (a box of the given height) is registered in the current world.</summary>
+    public static ResourceConfig Kind(string name, float height = 0.25f)
+    {
+        var template = "Test/" + name;
+        World.Current.Templates.Register(template, go =>
+        {
+            go.AddComponent<ShapeRenderer>();
+            var bounds = go.AddComponent<BoxCollider>(b =>
+            {
+                b.Size = new Vector3(0.4f, height, 0.4f);
+                b.Enabled = false;
+            });
+            go.AddComponent<Prop>(p => p.StackingBounds = bounds);
+        });
+        return new ResourceConfig { resourceName = name, itemTemplate = template };
+    }
+
+    /// <summary>A kind with no item template: it is counted but never shown.</summary>
+    public static ResourceConfig Unshown(string name) => new() { resourceName = name };
+
+    public static DynamicInventory Carrier(string name, int capacity)
+    {
+        var go = new GameObject(name);
+        return go.AddComponent<DynamicInventory>(i => i.SetCapacity(null, capacity));
+    }
+
+    public static StaticInventory Furniture(string name, params (ResourceConfig Kind, int Capacity, int Amount)[] entries)
+    {
+        var go = new GameObject(name);
+        return go.AddComponent<StaticInventory>(i =>
+        {
+            foreach (var (kind, capacity, amount) in entries)
+                i.AddEntry(kind, capacity, amount);
+        });
+    }
+
+    /// <summary>A pile on a carrier's object, its base 1 m up, with a MAX marker.</summary>
+    public static InventoryStack Pile(GameObject owner)
+    {
+        var basePoint = new GameObject("StackBase", owner.Transform);
+        basePoint.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var marker = new GameObject("Max", active: false);
+        return owner.AddComponent<InventoryStack>(s =>
+        {
+            s.StackParent = basePoint.Transform;
+            s.MaxIndicator = marker;
+            s.UseMaxIndicator = true;
+        });
+    }
+
+    /// <summary>Fixed slots on a furniture object, 0.5 m apart along x.</summary>
+    public static InventoryArranged Slots(GameObject owner, int count)
+    {
+        var parent = new GameObject("Slots", owner.Transform);
+        for (var i = 0; i < count; i++)
+            new GameObject("Slot" + i.ToString(CultureInfo.InvariantCulture), parent.Transform).Transform.LocalPosition = new Vector3(i * 0.5f, 1f, 0f);
+        return owner.AddComponent<InventoryArranged>(a => a.ItemSlotsParent = parent.Transform);
+    }
+
+    /// <summary>Writes every event of the inventories as one line each, in the order raised.</summary>
+    public static List<string> Record(params InventoryBase[] inventories)
+    {
+        var log = new List<string>();
+        foreach (var inventory in inventories)
+        {
+            inventory.ResourceAdded += (source, owner, kind, amount) =>
+                log.Add($"added {owner.Name} {kind.resourceName} {amount} from {source?.Name ?? "nowhere"}");
+            inventory.ResourceRemoved += (owner, kind, amount) => log.Add($"removed {owner.Name} {kind.resourceName} {amount}");
+            inventory.ResourceChanged += (owner, kind, current, delta) =>
+                log.Add(string.Create(CultureInfo.InvariantCulture, $"changed {owner.Name} {kind.resourceName} {current} {delta:+0;-0}"));
+        }
+        return log;
+    }
+}
