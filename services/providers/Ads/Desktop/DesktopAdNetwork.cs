@@ -1,0 +1,60 @@
+using Vendora.Engine.Logging;
+using Vendora.Services.Providers.Ads.Mediation;
+using Vendora.Services.StandIns;
+
+namespace Vendora.Services.Providers.Ads.Desktop;
+
+/// <summary>
+/// The ad-mediation service on this machine. It is ready shortly after its start; loads answer after
+/// <see cref="DesktopAdSettings.LoadSeconds"/> and fill at <see cref="DesktopAdSettings.FillRate"/> (drawn from the
+/// world's seeded random source, so runs repeat); a show opens a full-window <see cref="AdvertCard"/> that counts
+/// real time while the game is frozen, and a rewarded advert pays only when its countdown ends; the banner is a
+/// strip at the bottom of the window. Failures can be injected on each format. Main thread.
+/// </summary>
+public sealed class DesktopAdNetwork : IAdMediationService
+{
+    readonly DesktopAdSettings settings;
+    readonly DesktopFullscreenAdUnits interstitials;
+    readonly DesktopFullscreenAdUnits rewarded;
+    readonly DesktopBannerAdUnits banners;
+
+    public DesktopAdNetwork(DesktopAdSettings? settings = null)
+    {
+        this.settings = settings ?? new DesktopAdSettings();
+        interstitials = new DesktopFullscreenAdUnits(this.settings, "INTER", this.settings.InterstitialSeconds, this.settings.InterstitialRevenue, isRewarded: false);
+        rewarded = new DesktopFullscreenAdUnits(this.settings, "REWARDED", this.settings.RewardedSeconds, this.settings.RewardedRevenue, isRewarded: true);
+        banners = new DesktopBannerAdUnits(this.settings);
+    }
+
+    public event Action? SdkInitialized;
+
+    public bool IsStarted { get; private set; }
+
+    /// <summary>Whether the player agreed to personalised adverts, as the provider last said.</summary>
+    public bool HasUserConsent { get; private set; }
+
+    public string SdkKey { get; private set; } = "";
+
+    public IFullscreenAdUnits Interstitials => interstitials;
+    public IFullscreenAdUnits Rewarded => rewarded;
+    public IBannerAdUnits Banners => banners;
+
+    /// <summary>The desktop side of the interstitial units, where failures are injected.</summary>
+    public DesktopFullscreenAdUnits DesktopInterstitials => interstitials;
+
+    public DesktopFullscreenAdUnits DesktopRewarded => rewarded;
+
+    public DesktopBannerAdUnits DesktopBanners => banners;
+
+    public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
+
+    public void InitializeSdk() =>
+        SimulatedLatency.After(settings.StartSeconds, () =>
+        {
+            IsStarted = true;
+            Log.Info("[ADNETWORK] Started on this machine");
+            SdkInitialized?.Invoke();
+        });
+
+    public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
+}

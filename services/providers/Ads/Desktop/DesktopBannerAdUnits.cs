@@ -1,0 +1,106 @@
+using Vendora.Engine;
+using Vendora.Engine.Rendering;
+using Vendora.Services.Providers.Ads.Mediation;
+using Vendora.Services.StandIns;
+
+namespace Vendora.Services.Providers.Ads.Desktop;
+
+/// <summary>
+/// The banner units of <see cref="DesktopAdNetwork"/>: each created banner is a <see cref="BannerStrip"/> at the
+/// top or bottom of the window, hidden until shown. Creating one starts its first load; until auto-refresh is
+/// stopped the network loads it again every <see cref="DesktopAdSettings.BannerRefreshSeconds"/>; each filled load
+/// also reports its revenue. A load of a destroyed banner never answers.
+/// </summary>
+public sealed class DesktopBannerAdUnits : IBannerAdUnits
+{
+    const string Format = "BANNER";
+
+    readonly DesktopAdSettings settings;
+    readonly Dictionary<string, Banner> banners = new(StringComparer.Ordinal);
+    int failingLoads;
+
+    internal DesktopBannerAdUnits(DesktopAdSettings settings) => this.settings = settings;
+
+    public event Action<string, AdInfo>? Loaded;
+    public event Action<string, AdError>? LoadFailed;
+    public event Action<string, AdInfo>? Clicked;
+    public event Action<string, AdInfo>? RevenuePaid;
+
+    /// <summary>The strip of a created banner, or null.</summary>
+    public BannerStrip? StripOf(string adUnitId) => banners.TryGetValue(adUnitId, out var banner) ? banner.Strip : null;
+
+    /// <summary>Banner loads answered so far, filled or not.</summary>
+    public int LoadsAnswered { get; private set; }
+
+    public void FailNextLoads(int count) => failingLoads = Math.Max(0, count);
+
+    public void Create(string adUnitId, BannerPosition position)
+    {
+        Destroy(adUnitId);
+        var info = new AdInfo(adUnitId, Format, settings.NetworkName, null, settings.BannerRevenue);
+        var banner = new Banner(BannerStrip.Open(position, () => Clicked?.Invoke(adUnitId, info)));
+        banners[adUnitId] = banner;
+        StartLoad(adUnitId, banner);
+    }
+
+    public void SetExtraParameter(string adUnitId, string key, string value) { }
+
+    public void SetBackgroundColor(string adUnitId, Color colour)
+    {
+        if (banners.TryGetValue(adUnitId, out var banner))
+            banner.Strip.SetBackground(colour);
+    }
+
+    public void StopAutoRefresh(string adUnitId)
+    {
+        if (banners.TryGetValue(adUnitId, out var banner))
+            banner.AutoRefresh = false;
+    }
+
+    public void Show(string adUnitId) => StripOf(adUnitId)?.GameObject.SetActive(true);
+
+    public void Hide(string adUnitId) => StripOf(adUnitId)?.GameObject.SetActive(false);
+
+    public void Destroy(string adUnitId)
+    {
+        if (!banners.Remove(adUnitId, out var banner))
+            return;
+        if (banner.Strip.Exists())
+            EngineObject.Destroy(banner.Strip.GameObject);
+    }
+
+    public void Load(string adUnitId)
+    {
+        if (banners.TryGetValue(adUnitId, out var banner))
+            StartLoad(adUnitId, banner);
+    }
+
+    void StartLoad(string adUnitId, Banner banner) =>
+        SimulatedLatency.After(settings.LoadSeconds, () =>
+        {
+            // Destroyed, or destroyed and created again, since this load began: nobody is told.
+            if (!banners.TryGetValue(adUnitId, out var current) || current != banner)
+                return;
+            LoadsAnswered++;
+            if (failingLoads > 0 || World.Current.Random.Value >= settings.FillRate)
+            {
+                var injected = failingLoads > 0;
+                failingLoads = Math.Max(0, failingLoads - 1);
+                LoadFailed?.Invoke(adUnitId, new AdError(injected ? -1 : 204, injected ? "Load failure injected." : "No fill"));
+            }
+            else
+            {
+                var info = new AdInfo(adUnitId, Format, settings.NetworkName, null, settings.BannerRevenue);
+                Loaded?.Invoke(adUnitId, info);
+                RevenuePaid?.Invoke(adUnitId, info);
+            }
+            if (banner.AutoRefresh)
+                SimulatedLatency.After(settings.BannerRefreshSeconds, () => Load(adUnitId));
+        });
+
+    sealed class Banner(BannerStrip strip)
+    {
+        public BannerStrip Strip { get; } = strip;
+        public bool AutoRefresh { get; set; } = true;
+    }
+}

@@ -1,0 +1,97 @@
+using Vendora.Engine.Json;
+using System.Globalization;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Timing;
+
+namespace Vendora.Services.Providers.Purchases.Desktop;
+
+/// <summary>
+/// The desktop store's receipts in the data folder, so that what the player paid for survives a restart and a
+/// crash: pending transactions are delivered again at the next start, owned ones on every start. Written beside and
+/// renamed over at every change. An unreadable file is logged, moved aside whole (nothing is lost) and the store
+/// starts without receipts. Main thread.
+/// </summary>
+public sealed class StoreReceipts(string file)
+{
+    readonly List<StoreReceipt> receipts = [];
+    bool loaded;
+
+    public string File { get; } = Path.GetFullPath(file);
+
+    public IReadOnlyList<StoreReceipt> All
+    {
+        get
+        {
+            EnsureLoaded();
+            return receipts;
+        }
+    }
+
+    public void Add(StoreReceipt receipt)
+    {
+        EnsureLoaded();
+        receipts.Add(receipt);
+        Save();
+    }
+
+    /// <summary>Marks the transaction finished; a consumed product's receipt is dropped.</summary>
+    public void Finish(string transactionId, bool consumed)
+    {
+        EnsureLoaded();
+        var index = receipts.FindIndex(r => r.TransactionId == transactionId);
+        if (index < 0)
+            return;
+        if (consumed)
+            receipts.RemoveAt(index);
+        else
+            receipts[index].Finished = true;
+        Save();
+    }
+
+    void EnsureLoaded()
+    {
+        if (loaded)
+            return;
+        loaded = true;
+        if (!System.IO.File.Exists(File))
+            return;
+        try
+        {
+            var read = JsonRecords.FillFresh<StoreReceiptFile>(System.IO.File.ReadAllText(File));
+            if (read?.Receipts is { } kept)
+                receipts.AddRange(kept.FindAll(static r => r is not null && r.TransactionId.Length > 0 && r.ProductId.Length > 0));
+        }
+        catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
+        {
+            var aside = File + ".unreadable-" + WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            Log.Error($"[STORE] The receipts in {File} are unreadable ({e.Message}); kept as {aside}, starting without receipts");
+            TryMoveAside(aside);
+        }
+    }
+
+    void TryMoveAside(string aside)
+    {
+        try
+        {
+            System.IO.File.Move(File, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[STORE] Could not move {File} aside: {e.Message}");
+        }
+    }
+
+    void Save()
+    {
+        var temporary = File + ".tmp";
+        try
+        {
+            System.IO.File.WriteAllText(temporary, JsonRecords.Write(new StoreReceiptFile { Receipts = receipts }));
+            System.IO.File.Move(temporary, File, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[STORE] Could not write the receipts to {File}: {e.Message}");
+        }
+    }
+}
