@@ -8,23 +8,29 @@ namespace Vendora.Game.Mall;
 
 /// <summary>
 /// What the mall reads of the game manager: the stacking and player records, the player and the player's layer.
-/// In the game scene these are the game manager's; a scene built without one (a fixture, a test) gets the records'
-/// defaults and the player that started last.
+/// In the game scene these are the game manager's. A scene built without one (a fixture, a test) hands its records
+/// over with <see cref="UseRecords"/>, else gets the records' defaults; its player is the one that woke last.
 /// </summary>
 public static class MallContext
 {
     static readonly StackingConfig DefaultStacking = new();
     static readonly PlayerConfig DefaultPlayerConfig = new();
     static readonly WorldStatic<PlayerController> lastPlayer = new();
+    static readonly WorldStatic<SceneRecords> sceneRecords = new();
 
-    public static StackingConfig Stacking => GameManager.Instance?.StackingConfig ?? DefaultStacking;
+    public static StackingConfig Stacking => GameManager.Instance?.StackingConfig ?? sceneRecords.Value?.Stacking ?? DefaultStacking;
 
-    public static PlayerConfig PlayerConfig => GameManager.Instance?.PlayerConfig ?? DefaultPlayerConfig;
+    public static PlayerConfig PlayerConfig => GameManager.Instance?.PlayerConfig ?? sceneRecords.Value?.Player ?? DefaultPlayerConfig;
 
     public static PlayerController? Player => GameManager.Instance?.Player is { IsAlive: true } player ? player : lastPlayer.Value;
 
     public static int PlayerLayer => GameManager.Instance?.PlayerLayer ?? Layers.Player;
 
+    /// <summary>The records the mall uses in this world while no game manager runs.</summary>
+    public static void UseRecords(StackingConfig stacking, PlayerConfig player) => sceneRecords.Value = new SceneRecords(stacking, player);
+
     /// <summary>A player announces itself when it wakes, for scenes without a game manager.</summary>
     internal static void Announce(PlayerController player) => lastPlayer.Value = player;
+
+    sealed record SceneRecords(StackingConfig Stacking, PlayerConfig Player);
 }

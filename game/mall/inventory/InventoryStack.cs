@@ -68,15 +68,16 @@ public sealed class InventoryStack : InventoryVisualizer
 
     /// <summary>
     /// Shows the marker for <paramref name="key"/> (again on every call), or withdraws the key's request; the
-    /// marker shrinks away once no request is left.
+    /// marker shrinks away once no request is left. Withdrawing one of several requests leaves a pop-in running, so
+    /// the marker never stays half grown.
     /// </summary>
     public override void ToggleMax(bool on, object key)
     {
         if (!UseMaxIndicator || MaxIndicator is not { } marker)
             return;
-        Tweening.Kill(marker.Transform);
         if (on)
         {
+            Tweening.Kill(marker.Transform);
             _triggers.Add(key);
             marker.Transform.LocalPosition = new Vector3(0f, MaxMarkerLift + ListedHeight(), 0f);
             marker.Transform.LocalScale = Vector3.Zero;
@@ -84,9 +85,12 @@ public sealed class InventoryStack : InventoryVisualizer
             marker.SetActive(true);
             return;
         }
-        _triggers.Remove(key);
+        // Stations withdraw on every unit they take away, mostly from piles that show no marker.
+        if (!_triggers.Remove(key) && !marker.ActiveSelf)
+            return;
         if (_triggers.Count > 0)
             return;
+        Tweening.Kill(marker.Transform);
         marker.Transform.ScaleTo(0f, 0.25f).SetEase(Ease.OutCubic).OnComplete(_hideMarker ??= HideMarker);
     }
 

@@ -2,8 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Physics;
+using Vendora.Engine.Json;
 using Vendora.Engine.Rendering;
+using Vendora.Game.Core.Config;
+using Vendora.Game.Mall;
+using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Tests.Mall;
 
@@ -25,6 +31,22 @@ public static class MallKit
             go.AddComponent<Prop>(p => p.StackingBounds = bounds);
         });
         return new ResourceConfig { resourceName = name, itemTemplate = template };
+    }
+
+    /// <summary>
+    /// Hands the mall a stacking record for this world: flights of <paramref name="duration"/> seconds along a linear
+    /// move with no arc, no lean, and the given pickup override and delay.
+    /// </summary>
+    public static StackingConfig UseStacking(float duration, float pickupOverride = -1f, float pickupDelay = 0f)
+    {
+        var stacking = JsonRecords.FillFresh<StackingConfig>(string.Create(CultureInfo.InvariantCulture,
+            $"{{ \"_pickupDelay\": {pickupDelay} }}"))!;
+        stacking.AnimDuration = duration;
+        stacking.PlayerPickupSpeedOverride = pickupOverride;
+        stacking.MaxSpeed = 6f;
+        stacking.MoveCurve = new CurveData(new CurveKey { time = 0f, value = 0f, outTangent = 1f }, new CurveKey { time = 1f, value = 1f, inTangent = 1f });
+        MallContext.UseRecords(stacking, new PlayerConfig());
+        return stacking;
     }
 
     /// <summary>A kind with no item template: it is counted but never shown.</summary>
@@ -82,5 +104,50 @@ public static class MallKit
                 log.Add(string.Create(CultureInfo.InvariantCulture, $"changed {owner.Name} {kind.resourceName} {current} {delta:+0;-0}"));
         }
         return log;
+    }
+
+    /// <summary>A player carrier: the player's layer, a carrier inventory, a pile with a MAX marker and a controller.</summary>
+    public static PlayerController Player(int capacity, string name = "Player")
+    {
+        var go = new GameObject(name) { Layer = Layers.Player };
+        var inventory = go.AddComponent<DynamicInventory>(i => i.SetCapacity(null, capacity));
+        var pile = Pile(go);
+        return go.AddComponent<PlayerController>(p =>
+        {
+            p.CharacerInventory = inventory;
+            p.StackVisualizer = pile;
+        });
+    }
+
+    /// <summary>A supply station handing out an endless stock of <paramref name="kind"/> (capacity 10).</summary>
+    public static ResourceDispenser Dispenser(ResourceConfig kind, float duration, bool ring = false, int capacity = 10)
+    {
+        var go = new GameObject("Supply");
+        var stock = go.AddComponent<StaticInventory>(i => i.AddEntry(kind, capacity, -1));
+        var indicator = ring ? new GameObject("Ring", go.Transform).AddComponent<ProgressIndicator>() : null;
+        return go.AddComponent<ResourceDispenser>(d =>
+        {
+            d.Inventory = stock;
+            d.Resource = kind;
+            d.DefaultTransferDuration = duration;
+            d.ProgressIndicator = indicator;
+        });
+    }
+
+    /// <summary>A table taking goods into fixed slots, with the ordered room of each kind.</summary>
+    public static ResourceDeposit Deposit(float duration, params (ResourceConfig Kind, int Capacity)[] order)
+    {
+        var go = new GameObject("Table");
+        var stock = go.AddComponent<StaticInventory>(i =>
+        {
+            foreach (var (kind, capacity) in order)
+                i.AddEntry(kind, capacity, 0);
+        });
+        Slots(go, 6);
+        return go.AddComponent<ResourceDeposit>(d =>
+        {
+            d.Inventory = stock;
+            d.DefaultTransferDuration = duration;
+        });
     }
 }
