@@ -28,7 +28,8 @@ public sealed class TriggerProxy : Component
     public event Action<Collider>? TriggerEnter;
     public event Action<Collider>? TriggerExit;
 
-    protected override void Start()
+    // On creation rather than at the first frame: physics steps before starts, and the delay must already hold then.
+    protected override void Awake()
     {
         if (Collider is { } collider)
             collider.Enabled = false;

@@ -53,7 +53,9 @@ public sealed class UpgradeArea : Component
 
     Collider? AreaCollider => _collider ??= GetComponent<Collider>();
 
-    protected override void Start()
+    // On creation rather than at the first frame: physics steps before starts, and an area revealed under the player
+    // must already ignore it then.
+    protected override void Awake()
     {
         if (!GameManager.ShowTutorial || !useDelayedActivate)
             return;

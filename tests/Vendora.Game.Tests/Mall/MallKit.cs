@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Physics;
+using Vendora.Engine.Animation;
 using Vendora.Engine.Json;
 using Vendora.Engine.Rendering;
+using Vendora.Engine.UI;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Mall;
 using Vendora.Game.Mall.Characters;
@@ -149,5 +151,29 @@ public static class MallKit
             d.Inventory = stock;
             d.DefaultTransferDuration = duration;
         });
+    }
+
+    /// <summary>
+    /// A player that walks: a controller, its movement, a body with an animator, and a stick (steered by the keys
+    /// while nobody drags it).
+    /// </summary>
+    public static PlayerController WalkingPlayer(int capacity = 5)
+    {
+        var player = Player(capacity);
+        var go = player.GameObject;
+        go.AddComponent<CharacterController>(c => c.Center = new Vector3(0f, 1f, 0f));
+        var animator = go.AddComponent<Animator>();
+        var body = go.AddComponent<Character>(c => c.animator = animator);
+        go.AddComponent<PlayerMovementSystem>(m =>
+        {
+            m.Character = body;
+            m.Acceleration = 20f;
+        });
+        player.Character = body;
+        var canvas = new GameObject("StickCanvas");
+        canvas.AddComponent<Canvas>();
+        var stick = new GameObject("Stick", canvas.Transform).AddComponent<Joystick>();
+        player.Setup(stick);
+        return player;
     }
 }
