@@ -48,10 +48,15 @@ public sealed partial class ALAdProvider
             Answer(callback, false);
             return;
         }
-        // The newer request takes over the outcome; the one it replaces hears no more than a refusal.
-        var replaced = _lastInterstitialCallback;
+        // One interstitial at a time: the service could not show a second one anyway, and the one on screen must
+        // keep its caller. The newer request is refused, without a close event, since an advert is still open.
+        if (interstitialShowing)
+        {
+            Answer(callback, false);
+            return;
+        }
+        interstitialShowing = true;
         _lastInterstitialCallback = callback;
-        Answer(replaced, false);
         Service.Interstitials.Show(InterstitialAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -102,6 +107,7 @@ public sealed partial class ALAdProvider
     // Cleared before the call, so a caller that asks again from inside its callback keeps its new request.
     void AnswerInterstitial(bool success)
     {
+        interstitialShowing = false;
         var callback = _lastInterstitialCallback;
         _lastInterstitialCallback = null;
         Answer(callback, success);

@@ -34,10 +34,14 @@ public sealed partial class ALAdProvider
             Answer(callback, false);
             return;
         }
-        var replaced = _lastRewardedCallback;
+        if (rewardedShowing)
+        {
+            Answer(callback, false);
+            return;
+        }
+        rewardedShowing = true;
         _lastRewardedCallback = callback;
         _lastRewardedVideoRewarded = false;
-        Answer(replaced, false);
         Service.Rewarded.Show(RewardedAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -96,6 +100,7 @@ public sealed partial class ALAdProvider
 
     void AnswerRewarded(bool rewarded)
     {
+        rewardedShowing = false;
         var callback = _lastRewardedCallback;
         _lastRewardedCallback = null;
         Answer(callback, rewarded);

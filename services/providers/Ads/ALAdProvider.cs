@@ -15,7 +15,8 @@ namespace Vendora.Services.Providers.Ads;
 /// loaded (reloading after every show, retrying failed loads after 2, 4, … 64 s of game time), shows them with the
 /// caller's placement and reports each outcome once, to the caller's callback and to the close event; it keeps one
 /// bottom banner with a refresh timer of its own, and reports load failures, clicks and paid impressions to
-/// analytics and to the impression listeners. One request per format is in progress at a time. Main thread.
+/// analytics and to the impression listeners. One show per format is in progress at a time: a request while one
+/// is up is refused at once. Main thread.
 /// </summary>
 public sealed partial class ALAdProvider : BaseAdProvider
 {
@@ -33,6 +34,10 @@ public sealed partial class ALAdProvider : BaseAdProvider
     float _bannerRefreshInterval;
     bool _bannerCreated;
     Routine? _internalBannerRefreshRoutine;
+
+    // A show asked of the service and not yet ended; the held callbacks alone cannot say so, they may be null.
+    bool interstitialShowing;
+    bool rewardedShowing;
 
     /// <summary>The ad-mediation service; set by the template before the provider wakes.</summary>
     public IAdMediationService Service { get; set; } = null!;

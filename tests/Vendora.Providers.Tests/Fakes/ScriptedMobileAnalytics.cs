@@ -27,6 +27,9 @@ public sealed class ScriptedMobileAnalytics : ScriptedFake, IMobileAnalyticsServ
 
     public List<string> UserIds { get; } = [];
 
+    /// <summary>Events, user properties and user ids in the order they arrived: "event NAME", "property NAME=VALUE", "user-id ID".</summary>
+    public List<string> Sequence { get; } = [];
+
     public IReadOnlyList<(string Name, string Value)> UserProperties
     {
         get
@@ -57,17 +60,36 @@ public sealed class ScriptedMobileAnalytics : ScriptedFake, IMobileAnalyticsServ
 
     public void CreateDefaultApp() => Record("CreateDefaultApp()");
 
-    public void LogEvent(string name) => Events.Add((name, null));
+    public void LogEvent(string name)
+    {
+        Events.Add((name, null));
+        Note("event " + name);
+    }
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Events.Add((name, [.. parameters]));
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        Events.Add((name, [.. parameters]));
+        Note("event " + name);
+    }
 
     public void SetUserProperty(string name, string value)
     {
         lock (userProperties)
             userProperties.Add((name, value));
+        Note($"property {name}={value}");
     }
 
-    public void SetUserId(string userId) => UserIds.Add(userId);
+    public void SetUserId(string userId)
+    {
+        UserIds.Add(userId);
+        Note("user-id " + userId);
+    }
+
+    void Note(string entry)
+    {
+        lock (Sequence)
+            Sequence.Add(entry);
+    }
 
     public Task<string> GetAnalyticsInstanceIdAsync() => Id("GetAnalyticsInstanceIdAsync()", AnalyticsInstanceId);
 

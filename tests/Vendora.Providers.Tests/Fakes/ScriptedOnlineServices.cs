@@ -7,6 +7,9 @@ namespace Vendora.Providers.Tests.Fakes;
 public enum OnlineOutcome
 {
     Completed,
+
+    /// <summary>Ends a moment later on a pool thread, as the real services do.</summary>
+    CompletedOnWorker,
     Faulted,
     Throws,
     Never,
@@ -25,6 +28,8 @@ public sealed class ScriptedOnlineServices : ScriptedFake, IOnlineServices
         {
             case OnlineOutcome.Completed:
                 return Task.CompletedTask;
+            case OnlineOutcome.CompletedOnWorker:
+                return Task.Run(static () => Thread.Sleep(20));
             case OnlineOutcome.Faulted:
                 return Task.FromException(new InvalidOperationException("scripted start failure"));
             case OnlineOutcome.Throws:

@@ -7,7 +7,7 @@ namespace Vendora.Services.Providers.Ads.Desktop;
 
 /// <summary>
 /// The banner units of <see cref="DesktopAdNetwork"/>: each created banner is a <see cref="BannerStrip"/> at the
-/// top or bottom of the window, hidden until shown. Creating one starts its first load; until auto-refresh is
+/// top or bottom of the window, on screen while it is shown and has been filled once. Creating one starts its first load; until auto-refresh is
 /// stopped the network loads it again every <see cref="DesktopAdSettings.BannerRefreshSeconds"/>; each filled load
 /// also reports its revenue. A load of a destroyed banner never answers.
 /// </summary>
@@ -57,9 +57,18 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
             banner.AutoRefresh = false;
     }
 
-    public void Show(string adUnitId) => StripOf(adUnitId)?.GameObject.SetActive(true);
+    public void Show(string adUnitId) => SetWanted(adUnitId, true);
 
-    public void Hide(string adUnitId) => StripOf(adUnitId)?.GameObject.SetActive(false);
+    public void Hide(string adUnitId) => SetWanted(adUnitId, false);
+
+    // A banner asked to show before its first fill appears with that fill.
+    void SetWanted(string adUnitId, bool wanted)
+    {
+        if (!banners.TryGetValue(adUnitId, out var banner))
+            return;
+        banner.Wanted = wanted;
+        banner.Refresh();
+    }
 
     public void Destroy(string adUnitId)
     {
@@ -91,6 +100,8 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
             else
             {
                 var info = new AdInfo(adUnitId, Format, settings.NetworkName, null, settings.BannerRevenue);
+                banner.Filled = true;
+                banner.Refresh();
                 Loaded?.Invoke(adUnitId, info);
                 RevenuePaid?.Invoke(adUnitId, info);
             }
@@ -102,5 +113,13 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
     {
         public BannerStrip Strip { get; } = strip;
         public bool AutoRefresh { get; set; } = true;
+        public bool Wanted { get; set; }
+        public bool Filled { get; set; }
+
+        public void Refresh()
+        {
+            if (Strip.Exists())
+                Strip.GameObject.SetActive(Wanted && Filled);
+        }
     }
 }
