@@ -25,9 +25,6 @@ public sealed class AnalyticsManager : BaseInitializer, IAnalyticsManager
 
     public override KelbModuleKey[] ModuleDependencies => [];
 
-    /// <summary>The created providers, in creation order.</summary>
-    public IReadOnlyList<BaseAnalyticsProvider> Providers => _providers;
-
     public bool IsInitalized() => _isInitialized;
 
     protected override void InitStep() => FinalizeInit();

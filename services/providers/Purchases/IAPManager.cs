@@ -104,7 +104,7 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
             Log.Error("[KELB][IAP] No IAP configuration is found in the project. Please create one under the path \"Resources/KelbConfigs\" with the default name.");
             return;
         }
-        var products = Store.Platform == StorePlatform.GooglePlay ? _iapConfiguration.AndroidProducts : _iapConfiguration.IOSProducts;
+        var products = Store.Platform == StorePlatform.Android ? _iapConfiguration.AndroidProducts : _iapConfiguration.IOSProducts;
         var definitions = new List<ProductDefinition>(products.Count);
         foreach (var product in products)
             definitions.Add(new ProductDefinition(product.ProductID, _iapConfiguration.DebugConsume ? ProductType.Consumable : product.Type));
@@ -163,8 +163,8 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
             Log.Info("[KELB][IAP] RestorePurchases: FAIL. Module not initialized.");
             return;
         }
-        // A Google-style store delivers owned products again at every start; there is nothing to ask for.
-        if (Store.Platform != StorePlatform.AppleAppStore)
+        // The other store delivers owned products again at every start; there is nothing to ask for.
+        if (Store.Platform != StorePlatform.IOS)
             return;
         Log.Info("[KELB][IAP] RestorePurchases started.");
         _storeExtensionProvider!.RestoreTransactions(static (success, _) =>

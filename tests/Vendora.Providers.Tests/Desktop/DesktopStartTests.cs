@@ -10,6 +10,7 @@ using Vendora.Services.Contracts;
 using Vendora.Services.Core;
 using Vendora.Services.Providers.Ads.Desktop;
 using Vendora.Services.Providers.Desktop;
+using Vendora.Services.Providers.SocialNetwork;
 using Vendora.Services.Tests.Support;
 
 namespace Vendora.Providers.Tests.Desktop;
@@ -27,10 +28,13 @@ public sealed class DesktopStartTests : IDisposable
         folder = new DataFolder(data.Root);
         world = new World(new WorldOptions { Clock = new ManualWallClock(), Prefs = PreferenceStore.Open(folder.PrefsFile), ResourceRoot = ResourceStore.DefaultRoot });
         DesktopServices.Install(folder, null);
-        network = (DesktopAdNetwork)DesktopProviders.Install(folder).AdMediation;
+        var services = DesktopProviders.Install(folder);
+        network = (DesktopAdNetwork)services.AdMediation;
+        social = (DesktopSocialNetwork)services.SocialNetwork;
     }
 
     readonly DesktopAdNetwork network;
+    readonly DesktopSocialNetwork social;
 
     public void Dispose()
     {
@@ -71,6 +75,13 @@ public sealed class DesktopStartTests : IDisposable
         foreach (var key in Enum.GetValues<KelbModuleKey>())
             if (key != KelbModuleKey.Custom)
                 Assert.Contains($"[KELB] Finalized initialization for {key}", capture.Messages);
+        Assert.Equal(("vendora-desktop-mediation-key", false), (network.SdkKey, network.HasUserConsent));
+
+        // The social network's own screens are played on the desktop only when asked for.
+        social.CoverGame(true);
+        Assert.Equal(0f, TimeScaleService.Current);
+        social.CoverGame(false);
+        Assert.Equal(1f, TimeScaleService.Current);
     }
 
     [Fact]

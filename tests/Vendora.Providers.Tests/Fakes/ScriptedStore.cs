@@ -15,7 +15,7 @@ public sealed class ScriptedStore : ScriptedFake, IStoreService, IStoreControlle
     IStoreListener? listener;
     int transactions;
 
-    public StorePlatform Platform { get; set; } = StorePlatform.GooglePlay;
+    public StorePlatform Platform { get; set; } = StorePlatform.Android;
 
     /// <summary>Id → price and title the store knows; the module's product list chooses among them.</summary>
     public Dictionary<string, (decimal Price, string Title)> Listing { get; } = new(StringComparer.Ordinal);

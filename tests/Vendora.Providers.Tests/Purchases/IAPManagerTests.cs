@@ -274,8 +274,8 @@ public sealed class IAPManagerTests : PurchaseTest
 
     // Columns: the store's kind, whether restoring asks the store.
     [Theory]
-    [InlineData(StorePlatform.GooglePlay, false)]
-    [InlineData(StorePlatform.AppleAppStore, true)]
+    [InlineData(StorePlatform.Android, false)]
+    [InlineData(StorePlatform.IOS, true)]
     public void Restoring_asks_an_apple_style_store_and_its_deliveries_arrive_as_restored_purchases(StorePlatform platform, bool asks)
     {
         Store.Platform = platform;

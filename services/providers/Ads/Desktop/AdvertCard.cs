@@ -24,9 +24,6 @@ public sealed class AdvertCard : Component
     public Button? CloseButton { get; set; }
     public Button? AdvertiserButton { get; set; }
 
-    /// <summary>Real seconds left until the advert counts as watched.</summary>
-    public float Remaining => remaining;
-
     /// <summary>Builds a card above every other screen, kept across scene loads, and starts its countdown.</summary>
     public static AdvertCard Open(string? placement, float seconds, bool rewarded, Action onClicked, Action<bool> onEnded)
     {

@@ -28,8 +28,6 @@ public sealed class DesktopAdNetwork : IAdMediationService
 
     public event Action? SdkInitialized;
 
-    public bool IsStarted { get; private set; }
-
     /// <summary>Whether the player agreed to personalised adverts, as the provider last said.</summary>
     public bool HasUserConsent { get; private set; }
 
@@ -51,7 +49,6 @@ public sealed class DesktopAdNetwork : IAdMediationService
     public void InitializeSdk() =>
         SimulatedLatency.After(settings.StartSeconds, () =>
         {
-            IsStarted = true;
             Log.Info("[ADNETWORK] Started on this machine");
             SdkInitialized?.Invoke();
         });

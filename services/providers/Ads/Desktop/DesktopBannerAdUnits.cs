@@ -29,9 +29,6 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
     /// <summary>The strip of a created banner, or null.</summary>
     public BannerStrip? StripOf(string adUnitId) => banners.TryGetValue(adUnitId, out var banner) ? banner.Strip : null;
 
-    /// <summary>Banner loads answered so far, filled or not.</summary>
-    public int LoadsAnswered { get; private set; }
-
     public void FailNextLoads(int count) => failingLoads = Math.Max(0, count);
 
     public void Create(string adUnitId, BannerPosition position)
@@ -90,7 +87,6 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
             // Destroyed, or destroyed and created again, since this load began: nobody is told.
             if (!banners.TryGetValue(adUnitId, out var current) || current != banner)
                 return;
-            LoadsAnswered++;
             if (failingLoads > 0 || World.Current.Random.Value >= settings.FillRate)
             {
                 var injected = failingLoads > 0;

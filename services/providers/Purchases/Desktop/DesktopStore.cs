@@ -12,8 +12,8 @@ namespace Vendora.Services.Providers.Purchases.Desktop;
 /// A purchase opens <see cref="PurchaseDialog"/>; Buy keeps a pending receipt with a fresh transaction id, then
 /// delivers the product, and the receipt is finished when the game answers "complete" (dropped for a consumable,
 /// kept as owned otherwise); Cancel fails the purchase. At start the store delivers again every pending receipt
-/// (a purchase a crash left unfinished) and, Google-style, every owned product. Main thread; nothing answers
-/// inside the call that asked.
+/// (a purchase a crash left unfinished) and, as the Android store does, every owned product. Main thread; nothing
+/// answers inside the call that asked.
 /// </summary>
 public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtensions
 {
@@ -26,7 +26,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
     IStoreListener? listener;
     PurchaseDialog? dialog;
 
-    public DesktopStore(StoreReceipts receipts, IAPConfiguration? configuration, StorePlatform platform = StorePlatform.GooglePlay)
+    public DesktopStore(StoreReceipts receipts, IAPConfiguration? configuration, StorePlatform platform = StorePlatform.Android)
     {
         this.receipts = receipts;
         Platform = platform;
@@ -82,7 +82,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
     void DeliverAtStart()
     {
         foreach (var receipt in new List<StoreReceipt>(receipts.All))
-            if (!receipt.Finished || Platform == StorePlatform.GooglePlay)
+            if (!receipt.Finished || Platform == StorePlatform.Android)
                 Deliver(receipt);
     }
 

@@ -1,11 +1,12 @@
 namespace Vendora.Services.Providers.Purchases.Store;
 
 /// <summary>
-/// The kind of store behind the purchasing package. A Google-style store delivers owned non-consumables again at
-/// every start and has no restore call; an Apple-style store restores on request.
+/// Which phone store the purchasing package stands for; it picks the configuration's product list. The
+/// <see cref="Android"/> store delivers owned products again at every start and has no restore call; the
+/// <see cref="IOS"/> store restores them when asked.
 /// </summary>
 public enum StorePlatform
 {
-    GooglePlay = 0,
-    AppleAppStore = 1,
+    Android = 0,
+    IOS = 1,
 }
