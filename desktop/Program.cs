@@ -7,6 +7,7 @@ using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
 using Vendora.Game.Content;
+using Vendora.Services.Providers.Desktop;
 using Vendora.Services.Core;
 
 namespace Vendora.Desktop;
@@ -69,6 +70,7 @@ static class Program
         var renderer = new SceneRenderer(shapes, text, window);
         using var host = new EngineHost(window, renderer, audio, data, options.Seed);
         DesktopServices.Install(data, options.RemoteConfigFile);
+        DesktopProviders.Install(data);
         PlaceholderScene.Install(host.World);
         GameScenes.Register(host.World);
         var firstScene = options.Scene ?? LoaderScene.Name;
