@@ -2,14 +2,12 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Audio;
 using Vendora.Engine.Cameras;
-using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
 using Vendora.Engine.UI;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Core.Sound;
-using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.Monetisation;
 using Vendora.Game.Meta.UI;
@@ -17,7 +15,7 @@ using Vendora.Game.Meta.UI;
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// Scene 1, the game scene: the follow camera, the player (hidden until the game is initialised), the shared
+/// Scene 1, the game scene: the follow camera, the player (<see cref="PlayerRig"/>, hidden until the game is initialised), the shared
 /// effects source, the HUD, the welcome-back popup, the no-internet overlay, and the game manager wired to all of
 /// them and to the authored records. The floors are scenes of their own, loaded into it by the game manager.
 /// </summary>
@@ -28,8 +26,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        var player = BuildPlayer();
-        var camera = BuildCamera(player.Transform);
+        var player = PlayerRig.Build(active: false);
+        var camera = PlayerRig.FollowCamera(player.Transform);
         var effects = new GameObject("EffectsSource");
         effects.AddComponent<AudioSource>();
         var fx = effects.AddComponent<KelbAudioSource>();
@@ -76,31 +74,6 @@ public static class GameScene
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";
             manager.TicketCaseOfferId = "com.kelbgames.vendora.ticket_case";
         });
-    }
-
-    static PlayerController BuildPlayer()
-    {
-        var go = new GameObject("Player", active: false) { Layer = Layers.Player };
-        go.AddComponent<ShapeRenderer>(s =>
-        {
-            s.Shape = ShapeKind.Capsule;
-            s.Color = Palette.Player;
-            s.Size = new Vector3(0.8f, 1.8f, 0.8f);
-            s.Offset = new Vector3(0f, 0.9f, 0f);
-        });
-        return go.AddComponent<PlayerController>();
-    }
-
-    static Camera BuildCamera(Transform player)
-    {
-        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
-        go.AddComponent<FollowCamera>(f =>
-        {
-            f.Target = player;
-            f.DefaultDistance = 16f;
-            f.Pitch = 50f;
-        });
-        return go.AddComponent<Camera>(c => c.FieldOfView = 45f);
     }
 
     // A counter at the top of the HUD: its icon (where fly-outs land) and its text.

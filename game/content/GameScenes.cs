@@ -5,7 +5,8 @@ namespace Vendora.Game.Content;
 
 /// <summary>
 /// Registers every scene and template of the game with a world; the composition root (the desktop program, a test)
-/// calls it once, then loads <see cref="LoaderScene"/>. Build indices: the loader 0, the game scene 1, floors from 2.
+/// calls it once, then loads <see cref="LoaderScene"/>. Build indices: the loader 0, the game scene 1, floors from 2,
+/// the mall fixture 90.
 /// </summary>
 public static class GameScenes
 {
@@ -17,6 +18,8 @@ public static class GameScenes
         world.Scenes.Register(LoaderScene.Name, LoaderScene.BuildIndex, LoaderScene.Build);
         world.Scenes.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
         world.Scenes.Register(FirstFloorScene.Name, FirstFloorScene.BuildIndex, FirstFloorScene.Build);
+        world.Scenes.Register(MallFixtureScene.Name, MallFixtureScene.BuildIndex, MallFixtureScene.Build);
+        GoodsProps.Register(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
     }

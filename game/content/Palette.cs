@@ -16,4 +16,13 @@ static class Palette
     public static readonly Color TicketIcon = new(1f, 0.45f, 0.6f);
     public static readonly Color CounterText = Color.White;
     public static readonly Color Overlay = new(0f, 0f, 0f, 0.8f);
+    public static readonly Color MaxMarker = new(0.95f, 0.25f, 0.2f);
+    public static readonly Color TutorialArrow = new(1f, 0.85f, 0.2f);
+    public static readonly Color Soda = new(0.9f, 0.22f, 0.3f);
+    public static readonly Color SupplyPad = new(0.55f, 0.78f, 0.95f);
+    public static readonly Color Crate = new(0.72f, 0.52f, 0.32f);
+    public static readonly Color ShelfBody = new(0.86f, 0.86f, 0.9f);
+    public static readonly Color ShelfBoard = new(0.62f, 0.64f, 0.72f);
+    public static readonly Color TableTop = new(0.8f, 0.6f, 0.42f);
+    public static readonly Color Sparkle = new(1f, 0.95f, 0.6f);
 }
