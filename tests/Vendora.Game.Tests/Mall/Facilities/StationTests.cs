@@ -221,21 +221,28 @@ public class StationTests : GameTest
     }
 
     [Fact]
-    public void A_tick_whose_listener_unregisters_another_carrier_skips_that_carrier()
+    public void A_tick_whose_listener_unregisters_another_carrier_skips_that_carrier_and_keeps_ticking()
     {
         var supply = MallKit.Dispenser(soda, 0.1f);
         var first = Shopper(supply);
         var second = Shopper(supply);
+        var sent = false;
         supply.RequirementDeployed += (_, target, _) =>
         {
+            if (sent)
+                return;
+            sent = true;
             supply.Unregister(target == first ? second : first);
         };
         World.Step();
         supply.Register(first);
         supply.Register(second);
         World.Step(6);
+        var (stayed, left) = supply.Interactions.ContainsKey(first) ? (first, second) : (second, first);
         Assert.Single(supply.Interactions);
-        Assert.Equal(1, first.GetAmount(soda) + second.GetAmount(soda));
+        Assert.Equal(0, left.GetAmount(soda));
+        World.Step(12);
+        Assert.Equal(3, stayed.GetAmount(soda));
     }
 
     [Fact]
