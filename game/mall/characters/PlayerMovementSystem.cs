@@ -20,8 +20,10 @@ public sealed class PlayerMovementSystem : CharacterMovementSystem
 
     Vector3 _direction;
     Routine? _automatedMove;
+    CharacterController? _controller;
 
-    public CharacterController? Controller { get; private set; }
+    /// <summary>The player's controller; found even while the player waits inactive for the game to start.</summary>
+    public CharacterController? Controller => _controller.Exists() ? _controller : _controller = GetComponent<CharacterController>();
 
     /// <summary>The world direction the next <see cref="Move"/> walks along.</summary>
     public Vector3 Direction => _direction;
@@ -40,11 +42,9 @@ public sealed class PlayerMovementSystem : CharacterMovementSystem
         }
     }
 
-    protected override void Awake() => Controller = GetComponent<CharacterController>();
-
     protected override void Start()
     {
-        Controller ??= GetComponent<CharacterController>();
+        _controller = GetComponent<CharacterController>();
         base.Start();
     }
 
