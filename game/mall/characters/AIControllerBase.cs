@@ -13,8 +13,6 @@ namespace Vendora.Game.Mall.Characters;
 /// </summary>
 public abstract class AIControllerBase : Component
 {
-    static readonly int CarryingId = Engine.Animation.Animator.StringToHash("Carrying");
-    static readonly int CarryWeightId = Engine.Animation.Animator.StringToHash("CarryWeight");
 
     Action<Prop, int>? _onItemAdded;
     Action<Prop, int>? _onItemRemoved;
@@ -64,17 +62,12 @@ public abstract class AIControllerBase : Component
 
     void OnItemAdded(Prop prop, int count)
     {
-        if (Character?.Animator is not { } animator)
-            return;
-        animator.SetBool(CarryingId, true);
-        animator.SetFloat(CarryWeightId, 1f);
+        Character?.SetCarrying(true);
     }
 
     void OnItemRemoved(Prop prop, int count)
     {
-        if (count != 0 || Character?.Animator is not { } animator)
-            return;
-        animator.SetBool(CarryingId, false);
-        animator.SetFloat(CarryWeightId, 0f);
+        if (count == 0)
+            Character?.SetCarrying(false);
     }
 }

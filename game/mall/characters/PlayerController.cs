@@ -31,8 +31,6 @@ public sealed class PlayerController : Component, IPersistent
     const float ArrowBobPerMetre = 0.125f;
     const float TinySteer = 1e-5f;
 
-    static readonly int CarryingId = Animator.StringToHash("Carrying");
-    static readonly int CarryWeightId = Animator.StringToHash("CarryWeight");
 
     readonly Dictionary<UpgradeConfig, int> _upgradeMap = new(ReferenceEqualityComparer.Instance);
     Joystick? _joystick;
@@ -228,18 +226,13 @@ public sealed class PlayerController : Component, IPersistent
     {
         if (GameManager.Instance is { KelbAudioSourceFx: { } fx } game)
             fx.playOneShot(game.Clips.Stacking);
-        if (Character?.Animator is not { } animator)
-            return;
-        animator.SetBool(CarryingId, true);
-        animator.SetFloat(CarryWeightId, 1f);
+        Character?.SetCarrying(true);
     }
 
     void OnItemRemoved(Prop prop, int count)
     {
-        if (count != 0 || Character?.Animator is not { } animator)
-            return;
-        animator.SetBool(CarryingId, false);
-        animator.SetFloat(CarryWeightId, 0f);
+        if (count == 0)
+            Character?.SetCarrying(false);
     }
 
     static string LevelKey(UpgradeConfig upgrade) => StorageKeyName + "_" + upgrade.Data.Id;
