@@ -87,20 +87,20 @@ static class TweenApplier
                 t!.LocalRotation = Rotation(r.From) * MathX.FromEuler(Shake(r, progress));
                 break;
             case TweenProperty.Float:
-                SetFloat(r, Blend1(r, e, steps));
+                Set<float>(r, Blend1(r, e, steps));
                 break;
             case TweenProperty.Vector:
-                SetVector(r, Blend3(r, e, steps));
+                Set<Vector3>(r, Blend3(r, e, steps));
                 break;
             case TweenProperty.Color:
                 var from = r.From;
                 var to = r.To;
-                SetColor(r, new Color(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e), Mix(from.W, to.W, e)));
+                Set<Color>(r, new Color(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e), Mix(from.W, to.W, e)));
                 break;
             case TweenProperty.Alpha:
-                var colour = GetColor(r);
+                var colour = Get<Color>(r);
                 colour.a = Mix(r.From.X, r.To.X, e);
-                SetColor(r, colour);
+                Set<Color>(r, colour);
                 break;
         }
     }
@@ -118,10 +118,10 @@ static class TweenApplier
             TweenProperty.Rotation => Slot(t!.Rotation),
             TweenProperty.LocalRotation or TweenProperty.RotateBy or TweenProperty.PunchRotation or TweenProperty.ShakeRotation
                 => Slot(t!.LocalRotation),
-            TweenProperty.Float => new Vector4(GetFloat(r), 0f, 0f, 0f),
-            TweenProperty.Vector => Slot(GetVector(r)),
-            TweenProperty.Color => Slot(GetColor(r)),
-            TweenProperty.Alpha => new Vector4(GetColor(r).a, 0f, 0f, 0f),
+            TweenProperty.Float => new Vector4(Get<float>(r), 0f, 0f, 0f),
+            TweenProperty.Vector => Slot(Get<Vector3>(r)),
+            TweenProperty.Color => Slot(Get<Color>(r)),
+            TweenProperty.Alpha => new Vector4(Get<Color>(r).a, 0f, 0f, 0f),
             _ => default,
         };
     }
@@ -184,36 +184,15 @@ static class TweenApplier
     static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
     static Quaternion Rotation(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    static float GetFloat(TweenRecord r) =>
-        r.Accessor is ITweenAccessor<float> accessor ? accessor.Get(r.Target!) : ((Func<float>)r.Getter!)();
+    // Generic over the value type so each of float, Vector3 and Color gets its own unboxed code.
+    static T Get<T>(TweenRecord r) =>
+        r.Accessor is ITweenAccessor<T> accessor ? accessor.Get(r.Target!) : ((Func<T>)r.Getter!)();
 
-    static void SetFloat(TweenRecord r, float value)
+    static void Set<T>(TweenRecord r, T value)
     {
-        if (r.Accessor is ITweenAccessor<float> accessor)
+        if (r.Accessor is ITweenAccessor<T> accessor)
             accessor.Set(r.Target!, value);
         else
-            ((Action<float>)r.Setter!)(value);
-    }
-
-    static Vector3 GetVector(TweenRecord r) =>
-        r.Accessor is ITweenAccessor<Vector3> accessor ? accessor.Get(r.Target!) : ((Func<Vector3>)r.Getter!)();
-
-    static void SetVector(TweenRecord r, Vector3 value)
-    {
-        if (r.Accessor is ITweenAccessor<Vector3> accessor)
-            accessor.Set(r.Target!, value);
-        else
-            ((Action<Vector3>)r.Setter!)(value);
-    }
-
-    static Color GetColor(TweenRecord r) =>
-        r.Accessor is ITweenAccessor<Color> accessor ? accessor.Get(r.Target!) : ((Func<Color>)r.Getter!)();
-
-    static void SetColor(TweenRecord r, Color value)
-    {
-        if (r.Accessor is ITweenAccessor<Color> accessor)
-            accessor.Set(r.Target!, value);
-        else
-            ((Action<Color>)r.Setter!)(value);
+            ((Action<T>)r.Setter!)(value);
     }
 }
