@@ -2,7 +2,7 @@ namespace Vendora.Engine.UI;
 
 /// <summary>
 /// A pressable control: <see cref="OnClick"/> is raised when a press that began on the button is released over the
-/// same button while it is interactable. Game UI subscribes to it; tests click it with <see cref="UiTestDriver"/>.
+/// same button while it is interactable. Game UI subscribes to it; tests click it through the test UI driver.
 /// </summary>
 public sealed class Button : Selectable
 {

@@ -14,16 +14,7 @@ public abstract class EngineTest : IDisposable
     protected World World { get; }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    protected int StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step();
-            if (condition())
-                return frame;
-        }
-        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
-    }
+    protected int StepUntil(Func<bool> condition, int maxFrames = 600) => FrameStepper.StepUntil(World, condition, maxFrames);
 
     public virtual void Dispose()
     {

@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
 using Vendora.Game.Content;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Mall.Inventory;
@@ -32,10 +30,7 @@ public class ShippedRecordsTests : GameTest
     public void Every_shipped_record_loads_and_names_only_fields_of_its_record(string path, Type type)
     {
         var text = File.ReadAllText(Path.Combine(RepositoryResources.Root, GameRecords.Folder + path + ".json"));
-        using var document = JsonDocument.Parse(text);
-        var unknown = new List<string>();
-        FindUnknownKeys(document.RootElement, type, path, unknown);
-        Assert.Empty(unknown);
+        RecordKeys.AssertKnown(text, type, path);
         var load = typeof(Engine.Resources.ResourceStore).GetMethod("Load")!.MakeGenericMethod(type);
         Assert.NotNull(load.Invoke(World.Resources, [GameRecords.Folder + path]));
     }
@@ -73,38 +68,4 @@ public class ShippedRecordsTests : GameTest
         }
         Assert.Equal("FirstMall", GameRecords.Load<MallConfig>("Malls/FirstMall").Id);
     }
-
-    static void FindUnknownKeys(JsonElement element, Type type, string path, List<string> unknown)
-    {
-        if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } item)
-        {
-            var index = 0;
-            foreach (var entry in element.EnumerateArray())
-                FindUnknownKeys(entry, item, $"{path}[{index++}]", unknown);
-            return;
-        }
-        if (element.ValueKind != JsonValueKind.Object || !IsRecord(type))
-            return;
-        foreach (var member in element.EnumerateObject())
-        {
-            var field = FieldOf(type, member.Name);
-            if (field is null)
-                unknown.Add($"{path}.{member.Name}");
-            else
-                FindUnknownKeys(member.Value, field.FieldType, $"{path}.{member.Name}", unknown);
-        }
-    }
-
-    static FieldInfo? FieldOf(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { IsInitOnly: false } field)
-                return field;
-        return null;
-    }
-
-    static Type? ElementType(Type type) =>
-        type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-
-    static bool IsRecord(Type type) => type.IsClass && type.Assembly == typeof(GlobalConfig).Assembly;
 }

@@ -76,19 +76,10 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds and returns how many it took; fails after <paramref name="maxFrames"/>.</summary>
-    protected int StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step();
-            if (condition())
-                return frame;
-        }
-        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
-    }
+    protected int StepUntil(Func<bool> condition, int maxFrames = 600) => FrameStepper.StepUntil(World, condition, maxFrames);
 
     /// <summary>Steps the frames of <paramref name="seconds"/> at 60 frames a second.</summary>
-    protected void StepSeconds(float seconds) => World.Step((int)MathF.Round(seconds * 60f));
+    protected void StepSeconds(float seconds) => FrameStepper.StepSeconds(World, seconds);
 
     World NewWorld(PreferenceStore? prefs)
     {

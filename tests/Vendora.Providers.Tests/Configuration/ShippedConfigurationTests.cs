@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Text.Json;
 using Vendora.Engine.Resources;
 using Vendora.Services.Providers.Ads;
 using Vendora.Services.Providers.Attribution;
@@ -17,13 +15,10 @@ public sealed class ShippedConfigurationTests
     [InlineData(AdConfig.ResourcePath, typeof(AdConfig))]
     [InlineData(IAPConfiguration.ResourcePath, typeof(IAPConfiguration))]
     [InlineData(AdjustAttribConfiguration.ResourcePath, typeof(AdjustAttribConfiguration))]
-    public void Every_key_of_a_shipped_record_names_one_of_its_fields(string path, Type record)
+    public void Every_key_of_a_shipped_record_at_every_depth_names_one_of_its_fields(string path, Type record)
     {
         var text = Shipped.LoadText(path) ?? throw new Xunit.Sdk.XunitException($"{path} is not shipped");
-        using var document = JsonDocument.Parse(text);
-
-        foreach (var member in document.RootElement.EnumerateObject())
-            Assert.NotNull(record.GetField(member.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+        RecordKeys.AssertKnown(text, record, path);
     }
 
     [Fact]

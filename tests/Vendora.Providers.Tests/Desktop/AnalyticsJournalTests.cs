@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Vendora.Services.Providers.Desktop;
 using Vendora.Services.Providers.MobileAnalytics;
-using Vendora.Services.Tests.Support;
 
 namespace Vendora.Providers.Tests.Desktop;
 

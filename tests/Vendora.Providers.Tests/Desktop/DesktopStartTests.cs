@@ -11,7 +11,6 @@ using Vendora.Services.Core;
 using Vendora.Services.Providers.Ads.Desktop;
 using Vendora.Services.Providers.Desktop;
 using Vendora.Services.Providers.SocialNetwork;
-using Vendora.Services.Tests.Support;
 
 namespace Vendora.Providers.Tests.Desktop;
 

@@ -8,7 +8,6 @@ using Vendora.Services.Core;
 using Vendora.Services.Providers;
 using Vendora.Services.Providers.Purchases;
 using Vendora.Services.Providers.Purchases.Desktop;
-using Vendora.Services.Tests.Support;
 
 namespace Vendora.Providers.Tests.Desktop;
 

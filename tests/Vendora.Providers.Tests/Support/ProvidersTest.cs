@@ -10,7 +10,6 @@ using Vendora.Services.Device;
 using Vendora.Services.Providers;
 using Vendora.Services.Providers.Analytics;
 using Vendora.Services.StandIns;
-using Vendora.Services.Tests.Support;
 using BuildEnvironment = Vendora.Services.Core.Environment;
 
 namespace Vendora.Providers.Tests.Support;
@@ -98,16 +97,7 @@ public abstract class ProvidersTest : IDisposable
         World = NewWorld();
     }
 
-    protected int StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step();
-            if (condition())
-                return frame;
-        }
-        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
-    }
+    protected int StepUntil(Func<bool> condition, int maxFrames = 600) => FrameStepper.StepUntil(World, condition, maxFrames);
 
     protected void Frames(int count)
     {

@@ -58,16 +58,7 @@ public abstract class ServicesTest : IDisposable
 
     protected void WriteAppConfiguration(string json) => Resources.Write("KelbConfigs/AppConfiguration.json", json);
 
-    protected int StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var frame = 1; frame <= maxFrames; frame++)
-        {
-            World.Step();
-            if (condition())
-                return frame;
-        }
-        throw new Xunit.Sdk.XunitException($"Condition not met within {maxFrames} frames");
-    }
+    protected int StepUntil(Func<bool> condition, int maxFrames = 600) => FrameStepper.StepUntil(World, condition, maxFrames);
 
     World NewWorld()
     {

@@ -1,4 +1,4 @@
-namespace Vendora.Engine.Tests.Persistence;
+namespace Vendora.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it when the test ends.</summary>
 public sealed class TempFolder : IDisposable
@@ -18,6 +18,8 @@ public sealed class TempFolder : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
+
+    public void Delete(string relative) => File.Delete(PathOf(relative));
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

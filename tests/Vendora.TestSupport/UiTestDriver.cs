@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.UI;
 
-namespace Vendora.Engine.UI;
+namespace Vendora.TestSupport;
 
 /// <summary>
 /// Drives the UI the way a player would, for headless tests of the engine and the game: presses and releases are
@@ -16,7 +18,7 @@ public static class UiTestDriver
     /// </summary>
     public static bool Click(UiBehaviour target)
     {
-        var world = target.GameObject.World;
+        var world = World.Current;
         var centre = ScreenCentre(target.RectTransform);
         var landed = target is IPointerPressHandler handler &&
                      ReferenceEquals(world.GetSystem<UiSystem>().FindHandlerAt<IPointerPressHandler>(centre), handler);

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Vendora.Services.StandIns;
 
-namespace Vendora.Services.StandIns;
+namespace Vendora.TestSupport;
 
 /// <summary>
 /// A remote-values source for tests: the test sets what the server holds and how each fetch and activation ends,
