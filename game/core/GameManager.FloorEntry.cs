@@ -4,6 +4,8 @@ using System.Text.Json.Serialization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Scenes;
+using Vendora.Engine.Timing;
+using Vendora.Game.Meta.Progression;
 
 namespace Vendora.Game.Core;
 
@@ -19,6 +21,11 @@ public sealed partial class GameManager
     /// </summary>
     public sealed class FloorEntry
     {
+        /// <summary>The unlock formula of a floor bought with cash; its goal is the price.</summary>
+        public const string BuyFormula = "buy";
+
+        const string ConstructionTimeFormat = "MM/dd/yyyy HH:mm:ss";
+
         public string floorId = "";
 
         /// <summary>Shown in the floor window; "{0}" is the unlock goal.</summary>
@@ -53,6 +60,63 @@ public sealed partial class GameManager
         public bool IsLoaded => _isLoaded;
 
         public string GetUnlockTitle() => string.Format(CultureInfo.InvariantCulture, unlockTitle, unlockGoal);
+
+        string UnlockedKey => "floor-" + floorId + "-unlocked";
+        string ConstructionTimeKey => "floor-" + floorId + "-construction-time";
+
+        /// <summary>
+        /// Whether the floor is open to the player. A formula floor unlocks, and its construction clock starts, at
+        /// the first query that sees its progress at the goal; a bought floor only through <see cref="Unlock"/>.
+        /// </summary>
+        public bool IsUnlocked()
+        {
+            if (underConstruction)
+                return false;
+            if (World.Current.Prefs.HasKey(UnlockedKey))
+                return true;
+            if (unlockFormula == BuyFormula)
+                return false;
+            if (GetUnlockProgress() < unlockGoal)
+                return false;
+            Unlock();
+            return true;
+        }
+
+        /// <summary>Records the floor as unlocked and starts its construction time from now.</summary>
+        public void Unlock()
+        {
+            var prefs = World.Current.Prefs;
+            prefs.SetInt(UnlockedKey, 1);
+            StoreConstructionEnd(WallClock.UtcNow.AddSeconds(constructionTime));
+        }
+
+        /// <summary>The unlock formula's result over the global quest values.</summary>
+        public int GetUnlockProgress() => Quests.GetIntResult(unlockFormula, "");
+
+        /// <summary>
+        /// When the construction ends (UTC), or null while the floor is announced only or has not been unlocked. A
+        /// damaged stored end is logged and read as already passed: the floor was unlocked, so it opens.
+        /// </summary>
+        public DateTime? GetConstructionFinishDate()
+        {
+            var prefs = World.Current.Prefs;
+            if (underConstruction || !prefs.HasKey(ConstructionTimeKey))
+                return null;
+            var text = prefs.GetString(ConstructionTimeKey);
+            if (DateTime.TryParseExact(text, ConstructionTimeFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var end))
+                return end;
+            Log.Warning($"[ROOM] Floor {floorId}: unreadable construction end \"{text}\", the construction counts as finished");
+            return WallClock.UtcNow.AddDays(-1);
+        }
+
+        public bool IsConstructed() => GetConstructionFinishDate() is { } end && end - WallClock.UtcNow <= TimeSpan.Zero;
+
+        /// <summary>Ends the construction now (the player skipped the wait with a ticket or an advert).</summary>
+        public void FinishConstructionInstantly() => StoreConstructionEnd(WallClock.UtcNow.AddDays(-1));
+
+        void StoreConstructionEnd(DateTime utc) =>
+            World.Current.Prefs.SetString(ConstructionTimeKey, utc.ToString(ConstructionTimeFormat, CultureInfo.InvariantCulture));
 
         /// <summary>Loads the floor's scene additively (unless loaded) and calls back when it is in.</summary>
         public void LoadFloor(Action? callback)

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Vendora.Engine;
+using Vendora.Engine.Logging;
 using Vendora.Game.Core.Config;
 
 namespace Vendora.Game.Core;
@@ -8,6 +11,11 @@ using Vendora.Game.Mall.Facilities;
 public sealed partial class GameManager
 {
     int _activeFloorIndex;
+    int _prevFloorIndex = -1;
+    bool _floorChangeRunning;
+
+    /// <summary>Raised once per completed floor switch with the floor left and the floor arrived on.</summary>
+    public event Action<int, int>? FloorSwitched;
 
     /// <summary>The floor list in play: the alternative one while the remote switch "AltFloors" is on.</summary>
     public FloorConfig floors
@@ -28,6 +36,9 @@ public sealed partial class GameManager
         private set => _activeFloorIndex = value;
     }
 
+    /// <summary>The floor left by the last switch; -1 before the first.</summary>
+    public int PreviousFloorIndex => _prevFloorIndex;
+
     /// <summary>The root of floor 0 while it is loaded.</summary>
     public Mall? InitialMall => floors.Count > 0 ? floors[0].Mall : null;
 
@@ -43,5 +54,138 @@ public sealed partial class GameManager
         mall.SaveConstructionSites();
         mall.SaveIdleShopStates();
         mall.SaveShopStates();
+    }
+
+    /// <summary>
+    /// Moves the player to another floor: the player is hidden and empty-handed while the new floor loads and the
+    /// old one unloads, then stands at the new floor's spawn point. <paramref name="cb"/> runs once the new floor's
+    /// shops are ready. A request for the active floor, an index outside the list or a second switch while one runs
+    /// is refused with a warning; its callback still runs, so a waiting fade does not hang.
+    /// </summary>
+    public void SwitchFloor(int floorIndex, int spawnPointIndex, Action? cb)
+    {
+        if (!CanChangeFloor(floorIndex))
+        {
+            cb?.Invoke();
+            return;
+        }
+        _floorChangeRunning = true;
+        Player?.GameObject.SetActive(false);
+        Player?.ClearInventory(false);
+        SaveMallState();
+        var previous = activeFloorIndex;
+        _prevFloorIndex = previous;
+        GameAnalytics.LogEvent(string.Format(CultureInfo.InvariantCulture, "Switch_Floor_{0}", floorIndex));
+        floors[floorIndex].LoadFloor(() =>
+            floors[previous].UnloadFloor(() => OnFloorSwitched(previous, floorIndex, spawnPointIndex, cb)));
+        LogFloorChange(previous, floorIndex);
+    }
+
+    bool CanChangeFloor(int floorIndex)
+    {
+        if (_floorChangeRunning)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[ROOM] Floor {0} asked for while another floor change runs; ignored", floorIndex));
+        else if (floorIndex < 0 || floorIndex >= floors.Count)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[ROOM] No floor {0} in a list of {1}; switch ignored", floorIndex, floors.Count));
+        else if (floorIndex == activeFloorIndex)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[ROOM] Floor {0} is already the active floor; switch ignored", floorIndex));
+        else
+            return true;
+        return false;
+    }
+
+    void OnFloorSwitched(int previous, int floorIndex, int spawnPointIndex, Action? cb)
+    {
+        activeFloorIndex = floorIndex;
+        _floorChangeRunning = false;
+        Player?.GameObject.SetActive(true);
+        PlacePlayerAt(CurrentMall, spawnPointIndex);
+        if (CurrentMall is { } mall)
+            mall.RandomizeShops(cb);
+        else
+            cb?.Invoke();
+        FloorSwitched?.Invoke(previous, floorIndex);
+        LogFloorChange(previous, floorIndex);
+        StartInactiveFloorEarnings();
+    }
+
+    static void LogFloorChange(int from, int to) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[ROOM] Floor changed from {0} to {1}", from, to));
+
+    /// <summary>Gives the player the pose of that spawn point of <paramref name="mall"/>; nothing when it has none.</summary>
+    void PlacePlayerAt(Mall? mall, int spawnPointIndex)
+    {
+        if (mall?.GetSpawnPoint(spawnPointIndex) is not { } spawn || Player is null)
+            return;
+        Player.Movement?.WarpTo(spawn.Position);
+        Player.Transform.Position = spawn.Position;
+        Player.Transform.Rotation = spawn.Rotation;
+    }
+
+    /// <summary>
+    /// Takes the active floor away for a minigame: the floor is saved and unloaded and the player hidden, keeping
+    /// what it carries. <see cref="LoadLastActiveFloor"/> brings the floor back.
+    /// </summary>
+    public void UnloadActiveFloor(Action? cb)
+    {
+        if (!CanReplaceActiveFloor())
+        {
+            cb?.Invoke();
+            return;
+        }
+        _floorChangeRunning = true;
+        Player?.GameObject.SetActive(false);
+        SaveMallState();
+        floors[activeFloorIndex].UnloadFloor(() =>
+        {
+            _floorChangeRunning = false;
+            cb?.Invoke();
+        });
+    }
+
+    /// <summary>Loads the active floor again after a minigame; the player reappears where it stood.</summary>
+    public void LoadLastActiveFloor(Action? cb)
+    {
+        if (!CanReplaceActiveFloor())
+        {
+            cb?.Invoke();
+            return;
+        }
+        _floorChangeRunning = true;
+        floors[activeFloorIndex].LoadFloor(() =>
+        {
+            _floorChangeRunning = false;
+            Player?.GameObject.SetActive(true);
+            cb?.Invoke();
+        });
+    }
+
+    /// <summary>A debug action: saves, unloads and reloads the active floor and puts the player at its spawn point 0.</summary>
+    public void ReloadFloor()
+    {
+        if (!CanReplaceActiveFloor())
+            return;
+        _floorChangeRunning = true;
+        Player?.GameObject.SetActive(false);
+        Player?.ClearInventory(false);
+        SaveMallState();
+        var entry = floors[activeFloorIndex];
+        entry.UnloadFloor(() => entry.LoadFloor(() =>
+        {
+            _floorChangeRunning = false;
+            Player?.GameObject.SetActive(true);
+            PlacePlayerAt(entry.Mall, 0);
+        }));
+    }
+
+    bool CanReplaceActiveFloor()
+    {
+        if (_floorChangeRunning)
+            Log.Warning("[ROOM] The active floor was asked to change while another floor change runs; ignored");
+        else if (activeFloorIndex < 0 || activeFloorIndex >= floors.Count)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[ROOM] The active floor {0} is not in the floor list", activeFloorIndex));
+        else
+            return true;
+        return false;
     }
 }

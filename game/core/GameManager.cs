@@ -136,11 +136,7 @@ public sealed partial class GameManager : Component
     {
         Log.Info("[SEQ] First floor loaded");
         activeFloorIndex = 0;
-        if (floors[0].Mall?.GetSpawnPoint(RemoteSettings.Int("DefaultSpawnIndex", 1)) is { } spawn && Player is not null)
-        {
-            Player.Transform.Position = spawn.Position;
-            Player.Transform.Rotation = spawn.Rotation;
-        }
+        PlacePlayerAt(floors[0].Mall, RemoteSettings.Int("DefaultSpawnIndex", 1));
         InitializeGame();
         _floorCover?.Disappear();
         _floorCover = null;

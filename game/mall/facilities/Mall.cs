@@ -28,4 +28,13 @@ public sealed class Mall : Component
     public void SaveIdleShopStates() { }
 
     public void SaveShopStates() { }
+
+    /// <summary>Readies the floor's shops after a floor switch and calls back; an empty floor calls back at once.</summary>
+    public void RandomizeShops(Action? callback) => callback?.Invoke();
+
+    /// <summary>Shows or hides the Customer Rush particles of the floor's customers.</summary>
+    public void ToggleCustomerRushParticles(bool on) { }
+
+    /// <summary>Turns the floor's present customers into VIPs for a VIP Day.</summary>
+    public void SetVIPDay() { }
 }

@@ -18,4 +18,7 @@ public static class QuestsController
 
     /// <summary>The value stored under <paramref name="key"/>, or null when none was ever set.</summary>
     public static int? GetData(string key) => Values.TryGetValue(key, out var value) ? value : null;
+
+    /// <summary>The global values in the order they were first set, which is the order formulas substitute them in.</summary>
+    public static IEnumerable<KeyValuePair<string, int>> GlobalValues => Values;
 }
