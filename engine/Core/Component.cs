@@ -46,6 +46,10 @@ public abstract class Component : EngineObject
     /// <summary>Position in the last hierarchy walk; orders starts.</summary>
     internal int HierarchyOrder { get; set; }
     internal bool StartQueued { get; set; }
+    /// <summary>In the hierarchy's per-hook lists.</summary>
+    internal bool InHookLists { get; set; }
+    /// <summary>Waiting to be put into (or moved within) the per-hook lists.</summary>
+    internal bool HookPending { get; set; }
 
     /// <summary>Whether the component takes part in the frame loop. Transforms are always enabled.</summary>
     public bool Enabled

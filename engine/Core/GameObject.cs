@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
     /// <summary>True when this object and all its parents are active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Components with per-frame hooks on this object and below it.</summary>
+    internal int HookedInSubtree { get; set; }
+
     public IReadOnlyList<Component> Components => components;
     internal List<Component> ComponentList => components;
 
@@ -79,13 +82,13 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.Hooks = ComponentHookTable.For(component.GetType());
         components.Add(component);
-        World.Hierarchy.MarkChanged();
+        World.Hierarchy.ComponentAdded(component);
     }
 
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        World.Hierarchy.MarkChanged();
+        World.Hierarchy.ComponentRemoved(component);
     }
 
     public T? GetComponent<T>() where T : class

@@ -9,8 +9,6 @@ namespace Vendora.Engine;
 /// </summary>
 sealed class Lifecycle(World world)
 {
-    static readonly Comparison<Component> ByHierarchyOrder = (a, b) => a.HierarchyOrder.CompareTo(b.HierarchyOrder);
-
     readonly List<Component> deferred = [];
     List<Component> pendingStart = [];
     List<Component> startBatch = [];
@@ -120,9 +118,8 @@ sealed class Lifecycle(World world)
         // Starts may create objects whose starts must also run before their first update.
         for (var pass = 0; pass < 8 && pendingStart.Count > 0; pass++)
         {
-            world.Hierarchy.Rebuild();
             (pendingStart, startBatch) = (startBatch, pendingStart);
-            startBatch.Sort(ByHierarchyOrder);
+            world.Hierarchy.Sort(startBatch);
             for (var i = 0; i < startBatch.Count; i++)
             {
                 var c = startBatch[i];

@@ -5,15 +5,21 @@ namespace Vendora.Engine;
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its place among its siblings.
 /// Coordinates are left-handed with y up: +z is forward, +x right, and a positive yaw turns forward toward right.
-/// World values are computed from the parent chain when read.
+/// World values are computed from the parent chain on first read and kept until this object or a parent changes:
+/// a change marks the subtree below it stale, and a stale node always has stale descendants, so marking stops at
+/// the first node that is already stale.
 /// </summary>
 public sealed class Transform : Component
 {
-    // PERF: world values walk the parent chain on every read; chains are shallow (floor → shop → furniture → prop).
     readonly List<Transform> children = [];
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    Vector3 worldPosition;
+    Quaternion worldRotation = Quaternion.Identity;
+    Vector3 worldScale = Vector3.One;
+    Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    Stale stale = Stale.All;
 
     public Transform? Parent { get; private set; }
     internal List<Transform> ChildList => children;
@@ -34,35 +40,62 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            RefreshPose();
+            return worldPosition;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            RefreshPose();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Scale in world space, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshPose();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation as Euler angles in degrees (z, then x, then y).</summary>
     public Vector3 EulerAngles
@@ -109,10 +142,45 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if ((stale & Stale.Matrix) != 0)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                worldMatrix = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                stale &= ~Stale.Matrix;
+            }
+            return worldMatrix;
         }
+    }
+
+    /// <summary>Computes the world pose from the parent's (itself refreshed first) when it is stale.</summary>
+    void RefreshPose()
+    {
+        if ((stale & Stale.Pose) == 0)
+            return;
+        if (Parent is not { } parent)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.RefreshPose();
+            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
+        }
+        stale &= ~Stale.Pose;
+    }
+
+    void MarkStale()
+    {
+        if (stale == Stale.All)
+            return;
+        stale = Stale.All;
+        for (var i = 0; i < children.Count; i++)
+            children[i].MarkStale();
     }
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
@@ -155,21 +223,25 @@ public sealed class Transform : Component
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this)
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var keptPosition = Position;
+        var keptRotation = Rotation;
+        var keptScale = LossyScale;
         GameObject.World.Hierarchy.Reparent(this, parent);
         if (worldPositionStays)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
+            Position = keptPosition;
+            Rotation = keptRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(keptScale.X, parentScale.X), SafeDivide(keptScale.Y, parentScale.Y), SafeDivide(keptScale.Z, parentScale.Z));
         }
         GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
-    internal void SetParentEntry(Transform? parent) => Parent = parent;
+    internal void SetParentEntry(Transform? parent)
+    {
+        Parent = parent;
+        MarkStale();
+    }
 
     public int GetSiblingIndex() =>
         Parent is not null ? Parent.ChildList.IndexOf(this) : GameObject.Scene.RootList.IndexOf(GameObject);
@@ -180,7 +252,7 @@ public sealed class Transform : Component
             MoveWithin(Parent.ChildList, this, index);
         else
             MoveWithin(GameObject.Scene.RootList, GameObject, index);
-        GameObject.World.Hierarchy.MarkChanged();
+        GameObject.World.Hierarchy.Moved(GameObject);
     }
 
     static void MoveWithin<T>(List<T> list, T item, int index)
@@ -221,4 +293,14 @@ public sealed class Transform : Component
     }
 
     static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
+
+    /// <summary>Which cached world values wait to be recomputed; the pose and the matrix are refreshed separately.</summary>
+    [Flags]
+    enum Stale : byte
+    {
+        None = 0,
+        Pose = 1,
+        Matrix = 2,
+        All = Pose | Matrix,
+    }
 }

@@ -16,6 +16,7 @@ sealed class UiLayoutPass
     readonly List<UiDrawItem> worldItems = [];
     readonly List<Canvas> screenCanvases = [];
     readonly List<Canvas> worldCanvases = [];
+    Hierarchy? hierarchy;
     Canvas? canvas;
     Matrix4x4 surfaceToWorld;
     bool worldSpace;
@@ -26,7 +27,7 @@ sealed class UiLayoutPass
 
     public void Build(World world, List<Canvas> canvases)
     {
-        world.Hierarchy.Rebuild();
+        hierarchy = world.Hierarchy;
         screenCanvases.Clear();
         worldCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -179,7 +180,7 @@ sealed class UiLayoutPass
 
     static Rect Bounds(in UiDrawItem item) => item.LocalRect.BoundsUnder(item.ToSurface);
 
-    static void InsertSorted(List<Canvas> list, Canvas canvas)
+    void InsertSorted(List<Canvas> list, Canvas canvas)
     {
         var i = list.Count;
         while (i > 0 && Before(canvas, list[i - 1]))
@@ -187,8 +188,8 @@ sealed class UiLayoutPass
         list.Insert(i, canvas);
     }
 
-    static bool Before(Canvas a, Canvas b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.HierarchyOrder < b.HierarchyOrder;
+    bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : hierarchy!.Compare(a, b) < 0;
 
     enum Placement
     {
