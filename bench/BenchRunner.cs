@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Timing;
 
 namespace Vendora.Bench;
 
 /// <summary>
-/// Steps a scenario headless: a warm-up (pools fill, lists grow, the JIT settles), then measured frames.
+/// Steps a scenario headless: a warm-up (pools fill, lists grow, the JIT settles), then measured frames, each timed
+/// on its own so that a rare slow frame shows in the percentiles instead of hiding in the mean.
 /// Prints one "name: value" line per figure.
 /// </summary>
 static class BenchRunner
@@ -23,17 +25,22 @@ static class BenchRunner
             world.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        var watch = new Stopwatch();
+        var frames = new FrameTimes(MeasuredFrames);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
         for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
             world.Step();
-        watch.Stop();
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Log.SetSinks(new ConsoleLogSink());
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(inv, "ms_per_frame: {0:0.0000}", watch.Elapsed.TotalMilliseconds / MeasuredFrames));
+        output.WriteLine(string.Format(inv, "ms_per_frame: {0:0.0000}", frames.Mean));
+        frames.Print("", output);
         output.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0:0.##}", allocated / (double)MeasuredFrames));
         output.WriteLine(string.Format(inv, "frames: {0}", MeasuredFrames));
+        if (scenario is IBenchFigures extra)
+            extra.Report(world, output);
     }
 }

@@ -10,6 +10,7 @@ static class Program
     [
         new Scenarios.CoreScene(),
         new Scenarios.NavigationScene(),
+        new Scenarios.TransformScene(),
     ];
 
     static int Main(string[] args)
