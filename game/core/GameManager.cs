@@ -109,6 +109,7 @@ public sealed partial class GameManager : Component
             InstantUnlockSites.AddRange(openConstructions.Split(','));
         HapticFeedback.Current.Enabled = CurrentGame.hapticState;
         instance.Value = this;
+        StartRoutine(ExecuteCameraCheckouts());
         Time.TargetFrameRate = 60;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
