@@ -3,7 +3,6 @@ using Vendora.Engine;
 using Vendora.Engine.Routines;
 using Vendora.Engine.Physics;
 using Vendora.Game.Core;
-using Vendora.Game.Core.Utils;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Meta.UI;
 
@@ -60,10 +59,9 @@ public sealed class UpgradeArea : Component
         if (!GameManager.ShowTutorial || !useDelayedActivate)
             return;
         Activate(false);
-        if (MallContext.Player is not { Movement.Controller: { } controller } player || AreaCollider is not { } area)
+        if (MallContext.Player is not { Movement.Controller: { } controller } || AreaCollider is not { } area)
             return;
-        Physics.IgnoreCollision(controller, area, true);
-        StartRoutine(DelayedActivation(player, controller, area));
+        StartRoutine(PlayerClearance.IgnoreUntilClear(area, controller));
     }
 
     /// <summary>Lets the player's controller and this area meet again (undoes the tutorial's ignore).</summary>
@@ -117,22 +115,6 @@ public sealed class UpgradeArea : Component
             var walking = player.Movement?.Moving ?? false;
             var rate = tickWhenStandingOnly ? (walking ? 0f : 1f) : (walking ? 1f : 2f);
             elapsed += World.Current.Time.DeltaTime * rate;
-        }
-    }
-
-    IEnumerator DelayedActivation(PlayerController player, CharacterController controller, Collider area)
-    {
-        var extents = area.Bounds.Extents;
-        var reach = MathF.Sqrt(extents.X * extents.X + extents.Z * extents.Z) + controller.Radius;
-        while (true)
-        {
-            var position = player.Transform.Position;
-            if (position.DistanceXZ(area.ClosestPoint(position)) > reach)
-            {
-                Activate(false);
-                yield break;
-            }
-            yield return null;
         }
     }
 }

@@ -1,4 +1,6 @@
 using Vendora.Engine;
+using Vendora.Engine.Json;
+using Vendora.Game.Core.Config;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Tests.Support;
@@ -16,7 +18,13 @@ public class CounterStackTests : GameTest
         new GameObject("KelbCore").AddComponent<KelbCore>();
         World.Step(2);
         var burger = MallKit.Kind("Burger");
-        var restaurant = new GameObject("Restaurant").AddComponent<Restaurant>(r => r.RestaurantStackSpeed = 1f);
+        // One unit a second (5 / 5), and a stack of 4 raised to 6 by the first level.
+        var config = JsonRecords.FillFresh<ShopConfig>("""
+            { "_id": "Diner", "_upgrades": [
+              { "_data": { "Id": "stack", "MaxLevel": 1, "BonusAmounts": [4, 6], "Type": 7 } },
+              { "_data": { "Id": "speed", "MaxLevel": 0, "BonusAmounts": [5], "Type": 8 } } ] }
+            """)!;
+        var restaurant = new GameObject("Restaurant").AddComponent<Restaurant>(r => r.Config = config);
         var counter = new GameObject("Counter", restaurant.Transform);
         var stock = counter.AddComponent<StaticInventory>(i => i.AddEntry(burger, 9, 5));
         counter.AddComponent<ResourceDispenser>(d =>
@@ -34,7 +42,7 @@ public class CounterStackTests : GameTest
         StepUntil(() => stock.GetAmount(burger) == 4, 200);
         World.Step(120);
         Assert.Equal(4, stock.GetAmount(burger));
-        restaurant.RestaurantStackCapacity = 6;
+        restaurant.Upgrade(UpgradeType.RestaurantStack);
         StepUntil(() => stock.GetAmount(burger) == 5, 70);
         Assert.Equal(6, stock.GetCapacity(burger));
     }
