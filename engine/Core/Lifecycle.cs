@@ -169,6 +169,7 @@ sealed class Lifecycle(World world)
         DisableTree(go);
         DestroyTree(go);
         world.Hierarchy.Detach(go.Transform);
+        world.NoteDeath();
     }
 
     void DisableTree(GameObject go)
@@ -225,6 +226,7 @@ sealed class Lifecycle(World world)
         }
         c.MarkDead();
         c.GameObject.RemoveComponentEntry(c);
+        world.NoteDeath();
     }
 
     /// <summary>Delivers an application event to every awake component on an active object, over a snapshot.</summary>

@@ -22,7 +22,7 @@ namespace Vendora.Engine;
 /// <item>routines resume (next-frame, game- and real-time waits, conditions);</item>
 /// <item>systems' animate (tweens, with their completions);</item>
 /// <item>late updates, then scene operations progress, then systems' pre-draw, then the host draws;</item>
-/// <item>end-of-frame waits resume, then deferred destroys run, then input edges clear.</item>
+/// <item>end-of-frame waits resume, then deferred destroys run (and static slots drop what died), then input edges clear.</item>
 /// </list>
 /// </summary>
 public sealed class World : IDisposable
@@ -32,7 +32,10 @@ public sealed class World : IDisposable
 
     readonly List<WorldSystem> systems = [];
     readonly Dictionary<Type, WorldSystem> systemsByType = [];
+    readonly List<IWorldSlot> slots = [];
+    readonly List<Action<long>> systemSlotReleases = [];
     bool disposed;
+    bool deathsSinceSweep;
 
     public World(WorldOptions? options = null)
     {
@@ -93,6 +96,13 @@ public sealed class World : IDisposable
             system = new T { World = this };
             systemsByType[typeof(T)] = system;
             systems.Add(system);
+            systemSlotReleases.Add(static ended =>
+            {
+                if (SystemSlot<T>.WorldId != ended)
+                    return;
+                SystemSlot<T>.Instance = null;
+                SystemSlot<T>.WorldId = 0;
+            });
         }
         SystemSlot<T>.Instance = (T)system;
         SystemSlot<T>.WorldId = Id;
@@ -128,6 +138,7 @@ public sealed class World : IDisposable
         draw?.Invoke();
         Routines.ResumeEndOfFrame();
         Destroyer.EndOfFrame(Time.DeltaTime);
+        DropDeadFromSlots();
         Input.EndFrame();
     }
 
@@ -173,8 +184,29 @@ public sealed class World : IDisposable
         }
         systems.Clear();
         systemsByType.Clear();
+        for (var i = 0; i < slots.Count; i++)
+            slots[i].Release(Id);
+        slots.Clear();
+        for (var i = 0; i < systemSlotReleases.Count; i++)
+            systemSlotReleases[i](Id);
+        systemSlotReleases.Clear();
         if (current == this)
             current = null;
+    }
+
+    /// <summary>Called by a <see cref="WorldStatic{T}"/> the first time it is set in the current world.</summary>
+    internal static void TrackSlot(IWorldSlot slot) => current?.slots.Add(slot);
+
+    /// <summary>Called by the lifecycle when an object or component dies, here or in a scene unload.</summary>
+    internal void NoteDeath() => deathsSinceSweep = true;
+
+    void DropDeadFromSlots()
+    {
+        if (!deathsSinceSweep)
+            return;
+        deathsSinceSweep = false;
+        for (var i = 0; i < slots.Count; i++)
+            slots[i].DropDead();
     }
 
     static class SystemSlot<T> where T : WorldSystem

@@ -9,18 +9,19 @@ namespace Vendora.Game.Mall;
 /// <summary>
 /// What the mall reads of the game manager: the stacking and player records, the player and the player's layer.
 /// In the game scene these are the game manager's. A scene built without one (a fixture, a test) hands its records
-/// over with <see cref="UseRecords"/>, else gets the records' defaults; its player is the one that woke last.
+/// over with <see cref="UseRecords"/>, else gets records of defaults, its world's own (records are mutable, so a
+/// shared default would carry one world's changes into the next); its player is the one that woke last.
 /// </summary>
 public static class MallContext
 {
-    static readonly StackingConfig DefaultStacking = new();
-    static readonly PlayerConfig DefaultPlayerConfig = new();
     static readonly WorldStatic<PlayerController> lastPlayer = new();
     static readonly WorldStatic<SceneRecords> sceneRecords = new();
 
-    public static StackingConfig Stacking => GameManager.Instance?.StackingConfig ?? sceneRecords.Value?.Stacking ?? DefaultStacking;
+    static SceneRecords Records => sceneRecords.Value ??= new SceneRecords(new StackingConfig(), new PlayerConfig());
 
-    public static PlayerConfig PlayerConfig => GameManager.Instance?.PlayerConfig ?? sceneRecords.Value?.Player ?? DefaultPlayerConfig;
+    public static StackingConfig Stacking => GameManager.Instance?.StackingConfig ?? Records.Stacking;
+
+    public static PlayerConfig PlayerConfig => GameManager.Instance?.PlayerConfig ?? Records.Player;
 
     public static PlayerController? Player => GameManager.Instance?.Player is { IsAlive: true } player ? player : lastPlayer.Value;
 

@@ -13,8 +13,9 @@ public static class KelbSounds
     const string FxKey = "fxState";
     const string MusicKey = "musicState";
 
-    // PERF: the wrapper search runs on switch changes and freezes only, never per frame.
-    static readonly List<KelbAudioSource> found = [];
+    // PERF: the wrapper search runs on switch changes and freezes only, never per frame. The list is the world's and
+    // is emptied after each use, so it never keeps a finished scene's sources alive.
+    static readonly WorldStatic<List<KelbAudioSource>> found = new();
 
     static PreferenceStore Prefs => World.Current.Prefs;
 
@@ -41,28 +42,36 @@ public static class KelbSounds
     /// <summary>Sets the mute flag of every enabled wrapper of one category on an active object.</summary>
     public static void mute(bool isMusic, bool value)
     {
-        foreach (var source in FindWrappers())
+        var wrappers = FindWrappers();
+        foreach (var source in wrappers)
             if (source.isMusic == isMusic)
                 source.mute = value;
+        wrappers.Clear();
     }
 
     public static void pause()
     {
-        foreach (var source in FindWrappers())
+        var wrappers = FindWrappers();
+        foreach (var source in wrappers)
             source.pause();
+        wrappers.Clear();
     }
 
     public static void unPause()
     {
-        foreach (var source in FindWrappers())
+        var wrappers = FindWrappers();
+        foreach (var source in wrappers)
             source.unPause();
+        wrappers.Clear();
     }
 
     public static void stop(bool isMusic)
     {
-        foreach (var source in FindWrappers())
+        var wrappers = FindWrappers();
+        foreach (var source in wrappers)
             if (source.isMusic == isMusic)
                 source.stop();
+        wrappers.Clear();
     }
 
     static bool ReadSwitch(string key)
@@ -74,11 +83,12 @@ public static class KelbSounds
 
     static List<KelbAudioSource> FindWrappers()
     {
-        found.Clear();
-        World.Current.FindObjectsOfType(found);
-        for (var i = found.Count - 1; i >= 0; i--)
-            if (!found[i].IsActiveAndEnabled)
-                found.RemoveAt(i);
-        return found;
+        var wrappers = found.Value ??= [];
+        wrappers.Clear();
+        World.Current.FindObjectsOfType(wrappers);
+        for (var i = wrappers.Count - 1; i >= 0; i--)
+            if (!wrappers[i].IsActiveAndEnabled)
+                wrappers.RemoveAt(i);
+        return wrappers;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vendora.Engine;
 using Vendora.Engine.Audio;
 using Vendora.Game.Core.Sound;
@@ -88,5 +89,27 @@ public class KelbSoundsTests : GameTest
         World.Step(40);
         Assert.True(muted.isPlaying);
         Assert.Equal(1f, muted.GetComponent<AudioSource>()!.Volume);
+    }
+
+    [Fact]
+    public void A_switch_change_keeps_no_hold_on_the_sources_it_touched()
+    {
+        var touched = SwitchOverOneSource();
+        World.Step(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(touched.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference SwitchOverOneSource()
+    {
+        var effect = Wrapper("Coin", isMusic: false);
+        KelbSounds.fxState = false;
+        KelbSounds.pause();
+        EngineObject.Destroy(effect.GameObject);
+        return new WeakReference(effect);
     }
 }
