@@ -57,7 +57,7 @@ public sealed partial class NavAgent
             return;
         }
         position = seated;
-        Repath();
+        RequestPath();
     }
 
     void Walk(float delta)

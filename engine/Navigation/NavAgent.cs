@@ -12,9 +12,13 @@ namespace Vendora.Engine.Navigation;
 /// once per frame after the components' updates, along the path's corners with <see cref="Acceleration"/> and
 /// braking, turning toward where it goes and keeping its feet on the map's height plus <see cref="BaseOffset"/>.
 /// <para>
-/// Paths are computed inside the call that asks for them, so <see cref="PathPending"/> is never true. While there
-/// is no path the remaining distance is infinite. Setting the same destination again does not search again, and
-/// after a map rebuild the agent searches again only when its path is cut or was Partial, once per rebuild.
+/// A destination is searched for inside the call that sets it while the frame's search budget
+/// (<see cref="NavWorld.SearchBudget"/>) has room and no earlier request waits; otherwise the request joins the
+/// navigation system's queue, <see cref="PathPending"/> is true, and the requests are answered in order on the next
+/// frames, before the components' updates. While there is no path, or one is pending, the remaining distance is
+/// infinite; a pending agent keeps walking the path it had. Setting the same destination again does not search
+/// again, and after a map rebuild the agent searches again only when its path is cut or was Partial, once per
+/// rebuild.
 /// </para>
 /// <para>
 /// Enabling the agent seats it on the nearest walkable point (within <see cref="SeatReach"/>); so does
@@ -47,6 +51,7 @@ public sealed partial class NavAgent : Component
     int checkedVersion;
     int linkCorner = -1;
     bool hasPath;
+    bool pathPending;
     bool onMap;
     bool halted;
     bool isStopped;
@@ -102,8 +107,11 @@ public sealed partial class NavAgent : Component
         set => SetDestination(value);
     }
 
-    /// <summary>Always false: paths are ready when the call that asks for them returns.</summary>
-    public bool PathPending => false;
+    /// <summary>True while a path request waits in the queue for a frame's search budget.</summary>
+    public bool PathPending => pathPending;
+
+    /// <summary>Set by the navigation system while the agent's request sits in its queue.</summary>
+    internal bool Queued { get; set; }
 
     public bool HasPath => hasPath;
     public NavPathStatus PathStatus => hasPath ? path.Status : NavPathStatus.Invalid;
@@ -116,7 +124,7 @@ public sealed partial class NavAgent : Component
     {
         get
         {
-            if (!hasPath)
+            if (!hasPath || pathPending)
                 return float.PositiveInfinity;
             var corners = path.Corners;
             if (next >= corners.Length)
@@ -164,8 +172,9 @@ public sealed partial class NavAgent : Component
     public Vector3 NextPosition => position with { Y = position.Y + BaseOffset };
 
     /// <summary>
-    /// Finds a path from the agent to <paramref name="target"/> and starts walking it. False when the agent is off
-    /// or not on a map; a target off every map still gives a Partial path to the closest reachable spot.
+    /// Finds a path from the agent to <paramref name="target"/> (now, or queued when the frame's search budget is
+    /// spent) and starts walking it. False when the agent is off or not on a map, or when a search made now finds
+    /// no path; a target off every map still gives a Partial path to the closest reachable spot.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -179,10 +188,10 @@ public sealed partial class NavAgent : Component
         NoticeTransformMove();
         if (!onMap && !Seat(BodyPosition))
             return false;
-        if (hasPath && target == destination && checkedVersion == system.Maps.Version)
+        if ((hasPath || pathPending) && target == destination && checkedVersion == system.Maps.Version)
             return true;
         destination = target;
-        return Repath();
+        return RequestPath();
     }
 
     /// <summary>
@@ -223,6 +232,7 @@ public sealed partial class NavAgent : Component
     public void ResetPath()
     {
         hasPath = false;
+        pathPending = false;
         path.Clear();
         next = 0;
         linkCorner = -1;
@@ -285,6 +295,27 @@ public sealed partial class NavAgent : Component
     }
 
     Vector3 BodyPosition => updatePosition ? Transform.Position : NextPosition;
+
+    /// <summary>Searches now when the budget allows and nothing waits before this agent, else queues the search.</summary>
+    bool RequestPath()
+    {
+        if (system!.TryReserveSearch(this))
+            return Repath();
+        pathPending = true;
+        return true;
+    }
+
+    /// <summary>The queue reached this agent's request: searches from where it now stands.</summary>
+    internal void ServeQueuedPath()
+    {
+        if (!pathPending || !IsActiveAndEnabled || !onMap)
+        {
+            pathPending = false;
+            return;
+        }
+        pathPending = false;
+        Repath();
+    }
 
     /// <summary>Searches from where the agent stands to its destination; false (and no path) when it is on no map.</summary>
     bool Repath()

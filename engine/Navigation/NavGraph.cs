@@ -26,7 +26,16 @@ internal sealed class NavGraph
     {
         this.grids = grids;
         this.links = links;
+        Regions = new NavRegions(this);
     }
+
+    /// <summary>Which walkable cells can reach which, labelled with every layout.</summary>
+    public NavRegions Regions { get; }
+
+    public int GridCount => grids.Count;
+
+    /// <summary>Link edges seated in the current layout, numbered from 0.</summary>
+    public int EdgeCount { get; private set; }
 
     public int NodeCount { get; private set; }
 
@@ -96,6 +105,8 @@ internal sealed class NavGraph
             if (link.Bidirectional)
                 AddEdge(ref edgeCount, endNode, startNode, cost, link, endPoint, startPoint);
         }
+        EdgeCount = edgeCount;
+        Regions.Label();
         LayoutVersion++;
     }
 

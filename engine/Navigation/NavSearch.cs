@@ -9,8 +9,10 @@ namespace Vendora.Engine.Navigation;
 /// <para>
 /// Open floor makes many equally short cell routes, and plain A* would open all of them, so a query first runs with
 /// jump-point pruning: straight runs are scanned without touching the heap, and only cells where a route may bend
-/// (next to an obstacle corner, on a link, or at the goal) are opened. When that finds no way to the goal, a plain
-/// search floods what can be reached and ends at the cell closest to the target.
+/// (next to an obstacle corner, on a link, or at the goal) are opened. A target the start cannot reach (walled in,
+/// or on no map) is not searched for: the reachable cell closest to it is looked up in the map's regions and the
+/// route goes there, so an unreachable target costs no more than a reachable one. A plain search that floods what
+/// can be reached stays as the fallback should the pruned one ever miss.
 /// </para>
 /// Per-node state is stamped with a query number instead of being cleared (open = the stamp, closed = the stamp + 1),
 /// and the buffers only grow, so steady queries allocate nothing.
@@ -33,6 +35,9 @@ internal sealed class NavSearch
 
     public NavSearch(NavGraph graph) => this.graph = graph;
 
+    /// <summary>Nodes taken off the open list by the last <see cref="Run"/>: what a query cost.</summary>
+    public int Expanded { get; private set; }
+
     /// <summary>Whether the last search reached its goal node.</summary>
     public bool ReachedGoal { get; private set; }
 
@@ -53,9 +58,18 @@ internal sealed class NavSearch
     /// </summary>
     public void Run(int start, int goalNode, Vector3 target)
     {
-        if (goalNode >= 0 && Search(start, goalNode, target, jumps: true))
+        Expanded = 0;
+        var regions = graph.Regions;
+        if (goalNode >= 0 && regions.Reaches(start, goalNode))
+        {
+            if (!Search(start, goalNode, target, jumps: true))
+                Search(start, goalNode, target, jumps: false);
             return;
-        Search(start, goalNode, target, jumps: false);
+        }
+        var closest = regions.ClosestReachable(start, target);
+        if (!Search(start, closest, target, jumps: true))
+            Search(start, -1, target, jumps: false);
+        ReachedGoal = false;
     }
 
     /// <summary>One search, with or without jump pruning; true when the goal was reached.</summary>
@@ -80,6 +94,7 @@ internal sealed class NavSearch
         while (open.Count > 0)
         {
             var node = open.Pop();
+            Expanded++;
             if (nodes[node].Mark == closed)
                 continue;
             nodes[node].Mark = closed;

@@ -20,6 +20,7 @@ public sealed class NavWorld
     int version;
     int versionTopology = -1;
     int[] versionGrids = [];
+    int spent;
 
     public NavWorld()
     {
@@ -32,6 +33,21 @@ public sealed class NavWorld
     /// point is moved onto the nearest walkable cell.
     /// </summary>
     public float SnapRadius { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Search nodes the agents' path requests may expand in one frame; once spent, further requests wait in the
+    /// navigation system's queue for the next frames. A request that starts is finished, so a frame's first search
+    /// always runs. Direct <see cref="CalculatePath"/> calls are answered at once and spend from it too.
+    /// </summary>
+    public int SearchBudget { get; set; } = DefaultSearchBudget;
+
+    public const int DefaultSearchBudget = 2000;
+
+    /// <summary>Whether this frame's search budget still has room.</summary>
+    public bool HasSearchBudget => spent < SearchBudget;
+
+    /// <summary>Starts a frame's search budget; the navigation system calls it before it serves queued requests.</summary>
+    public void BeginFrame() => spent = 0;
 
     public IReadOnlyList<NavGrid> Grids => grids;
     public IReadOnlyList<NavLink> Links => links;
@@ -135,10 +151,12 @@ public sealed class NavWorld
             result.Add(start);
             result.Add(to with { Y = startGrid.Height });
             result.Finish(NavPathStatus.Complete);
+            spent++;
             return true;
         }
 
         search.Run(startNode, hasGoal ? goalNode : -1, to);
+        spent += Math.Max(1, search.Expanded);
         var route = search.Route;
         var endNode = route[^1];
         var status = search.ReachedGoal ? NavPathStatus.Complete : NavPathStatus.Partial;

@@ -5,7 +5,8 @@ namespace Vendora.Engine.Navigation;
 /// <see cref="NavSurface"/>s and <see cref="NavLinkComponent"/>s, runs queued map rebuilds before physics
 /// (<see cref="WorldSystem.PreUpdate"/>) and moves every enabled <see cref="NavAgent"/> after the components'
 /// updates (<see cref="WorldSystem.PostUpdate"/>) by the game delta, so a time scale of 0 stops them. Created by
-/// the first surface, link or agent; game code reaches it through <see cref="Navigation"/>.
+/// the first surface, link or agent; game code reaches it through <see cref="Navigation"/>. Agents' path requests
+/// that find the frame's search budget spent wait in a queue, answered in order at the start of later frames.
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
 {
@@ -14,6 +15,7 @@ public sealed class NavigationSystem : WorldSystem
     readonly List<NavAgent> agents = [];
     readonly List<NavLinkComponent> links = [];
     readonly List<SurfaceUpdate> updates = [];
+    readonly Queue<NavAgent> pathRequests = new();
     int linkVersion = -1;
 
     public NavWorld Maps { get; } = new();
@@ -27,6 +29,36 @@ public sealed class NavigationSystem : WorldSystem
         Maps.ProcessQueue();
         if (Maps.Version != linkVersion)
             RefreshLinks();
+        Maps.BeginFrame();
+        ServePathRequests();
+    }
+
+    /// <summary>Requests waiting for a search, oldest first (cancelled ones included until their turn comes).</summary>
+    public int QueuedPathRequests => pathRequests.Count;
+
+    /// <summary>
+    /// True when <paramref name="agent"/> may search now: the budget has room and no earlier request waits. Else the
+    /// agent joins the queue (once, keeping its place when it asks again).
+    /// </summary>
+    internal bool TryReserveSearch(NavAgent agent)
+    {
+        if (agent.Queued)
+            return false;
+        if (pathRequests.Count == 0 && Maps.HasSearchBudget)
+            return true;
+        agent.Queued = true;
+        pathRequests.Enqueue(agent);
+        return false;
+    }
+
+    void ServePathRequests()
+    {
+        while (pathRequests.Count > 0 && Maps.HasSearchBudget)
+        {
+            var agent = pathRequests.Dequeue();
+            agent.Queued = false;
+            agent.ServeQueuedPath();
+        }
     }
 
     protected internal override void PostUpdate()
@@ -43,6 +75,7 @@ public sealed class NavigationSystem : WorldSystem
         agents.Clear();
         links.Clear();
         updates.Clear();
+        pathRequests.Clear();
     }
 
     /// <summary>
