@@ -2,6 +2,7 @@ using System.Collections;
 using Vendora.Engine;
 using Vendora.Engine.Physics;
 using Vendora.Game.Core.Utils;
+using Vendora.Game.Mall.Facilities.Production;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.UI;
@@ -11,9 +12,10 @@ namespace Vendora.Game.Mall.Facilities;
 /// <summary>
 /// A shelf: one furniture inventory shared by a deposit the player or a worker stocks and a dispenser customers take
 /// from, with a capacity label that zooms while the player stands at it. A freshly built shelf lets the player walk
-/// out of it: its solid collider ignores the player until the player has stepped more than 1 m away once.
+/// out of it: its solid collider ignores the player until the player has stepped more than 1 m away once. A shelf is
+/// also a workplace, whose job steps job-step workers can work through.
 /// </summary>
-public sealed class Shelf : Component
+public sealed class Shelf : Workplace
 {
     const float ReleaseDistance = 1f;
 

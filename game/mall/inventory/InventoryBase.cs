@@ -26,8 +26,8 @@ public abstract class InventoryBase : Component
     public abstract int Capacity { get; }
     public abstract int AvailableSpace { get; }
 
-    /// <summary>Counts one unit of a pickup's kind, from nowhere.</summary>
-    public bool AddToInventory(Resource resource) =>
+    /// <summary>Counts one unit of a pickup's kind, from nowhere; the grid of physical goods places the pickup itself.</summary>
+    public virtual bool AddToInventory(Resource resource) =>
         resource.Config is { } kind && AddResource(null, kind, 1);
 
     public abstract bool HasAmount(ResourceConfig kind, int amount);
@@ -45,8 +45,11 @@ public abstract class InventoryBase : Component
     public abstract bool TransferResource(ResourceConfig kind, int amount, InventoryBase target);
     public abstract void ResetInventory(bool hard);
 
-    /// <summary>Moves one unit of the kind to the target; only the counts move, so no prop is returned.</summary>
-    public Resource? RelocateResource(ResourceConfig kind, InventoryBase target)
+    /// <summary>
+    /// Moves one unit of the kind to the target; the counting kinds move only the counts and return null, the grid of
+    /// physical goods hands over the pickup and returns it.
+    /// </summary>
+    public virtual Resource? RelocateResource(ResourceConfig kind, InventoryBase target)
     {
         TransferResource(kind, 1, target);
         return null;
