@@ -43,6 +43,7 @@ public static class GameScene
         });
         var notifications = new GameObject("NotificationsHUD", hudCanvas.Transform).AddComponent<NotificationsHUD>();
         var welcomeBack = new GameObject("WelcomeBackPopup").AddComponent<RewardedPopup>();
+        var bonusEvent = new GameObject("BonusEventPopup").AddComponent<RewardedPopup>();
         var overlay = BuildNoInternetOverlay();
 
         new GameObject("GameManager").AddComponent<GameManager>(manager =>
@@ -69,6 +70,7 @@ public static class GameScene
             manager.MoneyFloatPos = cashIcon;
             manager.TicketFloatPos = ticketIcon;
             manager.WelcomeBackPopup = welcomeBack;
+            manager.BonusEventMoneyPopup = bonusEvent;
             manager.NoInternetOverlay = overlay;
             manager.KelbAudioSourceFx = fx;
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";
