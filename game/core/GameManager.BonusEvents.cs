@@ -50,16 +50,6 @@ public sealed partial class GameManager
     public bool IsCustomerRushFree => _freeCustomerRush;
     public bool IsVIPDayFree => _freeVIPDay;
 
-    /// <summary>A shop's customer spawn interval: divided by the rush multiplier while a Customer Rush runs.</summary>
-    public float CustomerSpawnInterval(float interval) =>
-        _customerRushActivated && Config.CustomerRushMultiplier > 0f ? interval / Config.CustomerRushMultiplier : interval;
-
-    /// <summary>The factor on customers' consume times and patience, sampled when a wait begins: halved during a rush.</summary>
-    public float CustomerWaitFactor => _customerRushActivated ? 0.5f : 1f;
-
-    /// <summary>Customers show rush particles during a Customer Rush until its first bonus or pickup has been claimed.</summary>
-    public bool ShowCustomerRushParticles => _customerRushActivated && !World.Current.Prefs.HasKey(CustomerRushFreeClaimKey);
-
     /// <summary>Starts a Customer Rush for <paramref name="duration"/> seconds; a running one restarts without its bonus.</summary>
     public void ActivateCustomerRush(float duration)
     {

@@ -2,6 +2,9 @@ using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Game.Core.Config;
+using Vendora.Services.Contracts;
+using Vendora.Services.Core;
+using Vendora.Services.StandIns;
 
 namespace Vendora.Game.Core;
 
@@ -13,6 +16,8 @@ public sealed partial class GameManager
     int _activeFloorIndex;
     int _prevFloorIndex = -1;
     bool _floorChangeRunning;
+    string _prevShopName = "";
+    float _prevShopEnterTime;
 
     /// <summary>Raised once per completed floor switch with the floor left and the floor arrived on.</summary>
     public event Action<int, int>? FloorSwitched;
@@ -187,5 +192,34 @@ public sealed partial class GameManager
         else
             return true;
         return false;
+    }
+
+    /// <summary>
+    /// A shop reports that the player walked in: the "room_change" event names the shop, the room and the time
+    /// before, and the floors, and the analytics user properties follow the player's floor and shop.
+    /// </summary>
+    public void OnPlayerEnteredShop(Shop shop)
+    {
+        var now = KelbCore.Instance?.TotalPlayTime ?? 0f;
+        var previousRoom = _prevShopName.Length > 0 ? _prevShopName : "new_start";
+        var previousDuration = _prevShopName.Length > 0 ? now - _prevShopEnterTime : 0f;
+        var previousFloor = _prevFloorIndex >= 0 && _prevFloorIndex < floors.Count ? floors[_prevFloorIndex].constIndex : -1;
+        var floor = activeFloorIndex >= 0 && activeFloorIndex < floors.Count ? floors[activeFloorIndex].constIndex : -1;
+        GameAnalytics.LogEvent("room_change", new Dictionary<string, KelbParam>
+        {
+            ["room_name"] = shop.Id,
+            ["previous_room"] = previousRoom,
+            ["previous_duration"] = (double)previousDuration,
+            ["previous_floor"] = previousFloor,
+            ["floor"] = floor,
+            ["time"] = (double)now,
+        });
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "[ROOM_EVNT] room_change event:\nroom_name: {0}\nprevious_room: {1}\nprevious_duration: {2}\nprevious_floor: {3}\nfloor: {4}\ntime: {5}",
+            shop.Id, previousRoom, previousDuration, _prevFloorIndex, activeFloorIndex, now));
+        UserProperties.Set("current_floor", floor.ToString(CultureInfo.InvariantCulture));
+        UserProperties.Set("current_shop", shop.Id);
+        _prevShopName = shop.Id;
+        _prevShopEnterTime = now;
     }
 }

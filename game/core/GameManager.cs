@@ -73,6 +73,9 @@ public sealed partial class GameManager : Component
     public Transform? MoneyFloatPos { get; set; }
     public Transform? TicketFloatPos { get; set; }
     public RewardedPopup? WelcomeBackPopup { get; set; }
+    public RewardedPopup? HireMeWorkerPopup { get; set; }
+    public List<Template> EmojiFXTemplates { get; } = [];
+    public List<Template> AngryEmojiFXTemplates { get; } = [];
     public GameObject? NoInternetOverlay { get; set; }
     public List<Tutorial> TutorialControllers { get; } = [];
     public KelbAudioSource? KelbAudioSourceFx { get; set; }

@@ -1,8 +1,7 @@
 namespace Vendora.Game.Meta.UI;
 
 /// <summary>
-/// The bundle offers that pop up after a shop opens. For now each toggle only remembers that it was asked and runs
-/// its callback; the offer panels come with the shop and offers work.
+/// The bundle offers that pop up after a shop opens. For now each toggle only runs its callback at once; the offer panels come with the shop and offers work.
 /// </summary>
 public static class OfferUIController
 {

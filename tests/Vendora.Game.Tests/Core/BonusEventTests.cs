@@ -20,7 +20,7 @@ public class BonusEventTests : GameTest
     }
 
     [Fact]
-    public void A_customer_rush_speeds_up_spawning_keeps_interstitials_away_and_ends_with_its_income_offered()
+    public void A_customer_rush_keeps_interstitials_away_and_ends_with_its_income_offered()
     {
         var game = StartGame();
         var hud = game.NotificationHUD!;
@@ -31,9 +31,6 @@ public class BonusEventTests : GameTest
         Assert.True(hud.CustomerRushActiveLook);
         Assert.NotNull(hud.CustomerRushClick);
         Assert.InRange(game.CustomerRushRemainingTime.TotalSeconds, 19.5, 20.0);
-        Assert.Equal(2f, game.CustomerSpawnInterval(4f)); // the authored rush multiplier is 2
-        Assert.Equal(0.5f, game.CustomerWaitFactor);
-        Assert.True(game.ShowCustomerRushParticles);
         Assert.False(MyAdManager.allowInterstitials);
 
         game.EarnMoney(150, EarningType.Customer, Away, 0f);
@@ -43,8 +40,6 @@ public class BonusEventTests : GameTest
         Assert.False(game.IsCustomerRushActive);
         Assert.False(hud.CustomerRushActiveLook);
         Assert.True(hud.CustomerRushShown); // the button stays on screen
-        Assert.Equal(4f, game.CustomerSpawnInterval(4f));
-        Assert.Equal(1f, game.CustomerWaitFactor);
         var popup = game.BonusEventMoneyPopup!;
         Assert.True(popup.IsOpen);
         Assert.Equal(230, popup.Reward);

@@ -5,6 +5,7 @@ using Vendora.Engine.Logging;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Currency;
 using Vendora.Game.Meta.Progression;
+using Vendora.Game.Tests.Mall.Shops;
 using Vendora.Game.Tests.Support;
 
 namespace Vendora.Game.Tests.Core;
@@ -16,7 +17,7 @@ public class FloorsTests : GameTest
 {
     // Floor 0 is the authored first floor; floor 1 a bare fixture floor with two spawn points.
     const string TwoFloors = """
-        {"floors":[{"floorId":"ground","sceneName":"FirstFloor","constIndex":0},
+        {"floors":[{"floorId":"ground","sceneName":"FirstFloor","constIndex":5},
                    {"floorId":"upper","sceneName":"UpperFixture","constIndex":7,"unlockFormula":"buy","_unlockGoal":500}]}
         """;
 
@@ -263,5 +264,44 @@ public class FloorsTests : GameTest
         StepSeconds(5f);
         Assert.Equal(0, game.LastEarnings);
         Assert.Equal(0, game.Cash);
+    }
+
+    [Fact]
+    public void Entering_shops_reports_the_room_before_and_the_floors_by_their_analytics_numbers()
+    {
+        var game = StartOnTwoFloors();
+        var bakery = ShopKit.Market(game.CurrentMall, "Bakery", 2);
+        using var log = Log.Capture();
+        game.OnPlayerEnteredShop(bakery);
+        Assert.Contains(log.Messages, m => m.StartsWith("[Analytics Event]: room_change:Bakery:new_start:0:-1:5:", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.StartsWith("[ROOM_EVNT] room_change event:\nroom_name: Bakery\nprevious_room: new_start\nprevious_duration: 0\nprevious_floor: -1\nfloor: 0\n", StringComparison.Ordinal));
+        Assert.Contains("[ANALYTICS] user property current_floor = 5", log.Messages);
+        Assert.Contains("[ANALYTICS] user property current_shop = Bakery", log.Messages);
+
+        var switched = false;
+        game.SwitchFloor(1, 0, () => switched = true);
+        StepUntil(() => switched);
+        var kiosk = ShopKit.Market(game.CurrentMall, "Kiosk", 2);
+        game.OnPlayerEnteredShop(kiosk);
+        Assert.Contains(log.Messages, m => m.StartsWith("[Analytics Event]: room_change:Kiosk:Bakery:", StringComparison.Ordinal) && m.Contains(":5:7:", StringComparison.Ordinal));
+    }
+
+    // price override JSON of the mall "FirstMall", whether the shop "Bakery" finds its override
+    [Theory]
+    [InlineData("""{"_mallOverrides":[{"_id":"FirstMall","_shopOverrides":[{"_id":"Bakery"}]}]}""", true)]
+    [InlineData("""{"_mallOverrides":[{"_id":"FirstMall","_shopOverrides":[{"_id":"Kiosk"}]}]}""", false)]
+    [InlineData("""{"_mallOverrides":[{"_id":"OtherMall","_shopOverrides":[{"_id":"Bakery"}]}]}""", false)]
+    [InlineData("""{"_mallOverrides":[{"_id":"FirstMall","_shopOverrides":null}]}""", false)]
+    public void A_shop_finds_its_price_override_by_its_floor_root_and_its_id(string prices, bool found)
+    {
+        RemoteValues["PriceConfigOverride"] = prices;
+        var game = StartGame();
+        var bakery = ShopKit.Market(game.CurrentMall, "Bakery", 2);
+        var match = game.GetShopPriceOverride(bakery);
+        Assert.Equal(found, match is not null);
+        if (found)
+            Assert.Equal("Bakery", match!.Id);
+        var loose = ShopKit.Market(null, "Bakery", 2); // not under a floor root
+        Assert.Null(game.GetShopPriceOverride(loose));
     }
 }
