@@ -71,13 +71,16 @@ public sealed partial class IAPManager
     public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
     {
         var info = InfoOf(product, withTransaction: true);
+        // A store may hand the same transaction over more than once (a restore of what this run already has):
+        // the game hears of each transaction once, whoever asked for it. One without an id cannot be told apart.
+        if (product.TransactionId.Length > 0 && !deliveredTransactions.Add(product.TransactionId))
+        {
+            Log.Info("[KELB][IAP] Already delivered in this run: " + product.Id + " " + product.TransactionId);
+            return PurchaseProcessingResult.Complete;
+        }
         if (pendingProductId != product.Id)
         {
-            // Nobody of this run waits for it (a restore, an unfinished purchase of an earlier run, or another
-            // product than the one asked for): the player paid, so the game grants it as a restored purchase.
-            Log.Info("[KELB][IAP] Delivered without a purchase in progress: " + product.Id);
-            _restoredProducts.Add(info);
-            Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
+            DeliverUnasked(product, info);
             return PurchaseProcessingResult.Complete;
         }
         ClosePending();
@@ -87,6 +90,23 @@ public sealed partial class IAPManager
         Guarded.Raise(PurchaseCompleted, info, "[KELB][IAP] A PurchaseCompleted listener failed");
         Answer(callback, info, true);
         return PurchaseProcessingResult.Complete;
+    }
+
+    // Nobody of this run waits for it (a restore, an unfinished purchase of an earlier run, or another product than
+    // the one asked for): the player paid, so the game grants it as a restored purchase. What the player owns is
+    // kept for every later replay, since granting it again changes nothing; a consumable is granted exactly once,
+    // at once when someone listens, else by the first replay.
+    void DeliverUnasked(StoreProduct product, IAPInfo info)
+    {
+        Log.Info("[KELB][IAP] Delivered without a purchase in progress: " + product.Id);
+        if (product.Definition.Type != ProductType.Consumable)
+            _restoredProducts.Add(info);
+        else if (RestoredPurchase is null)
+        {
+            unheardConsumables.Add(info);
+            return;
+        }
+        Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)

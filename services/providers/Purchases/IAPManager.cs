@@ -14,8 +14,9 @@ namespace Vendora.Services.Providers.Purchases;
 /// finishes when the store has started. It caches each product's price and title, runs one purchase at a time
 /// behind a pending screen that holds the game at time scale 0, and answers each purchase exactly once, to the
 /// caller's callback and to its events. A delivery the store makes on its own (a restore, or a purchase an earlier
-/// run paid for but never finished) is handed to the game as a restored purchase, whatever the product's type,
-/// and kept for <see cref="TriggerRestoredProductEvents"/>. Purchase analytics go out in production builds only.
+/// run paid for but never finished) is handed to the game as a restored purchase, whatever the product's type;
+/// owned products are kept for every <see cref="TriggerRestoredProductEvents"/>, a consumable is granted once.
+/// Each transaction reaches the game at most once per run. Purchase analytics go out in production builds only.
 /// The store calls back on the main thread.
 /// </summary>
 public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreListener
@@ -38,6 +39,12 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
 
     // The product of the purchase in progress; the single slot that says a purchase is pending.
     string? pendingProductId;
+
+    // Transactions handed to the game in this run, so that none is granted twice.
+    readonly HashSet<string> deliveredTransactions = new(StringComparer.Ordinal);
+
+    // Consumables delivered unasked before anyone listened; the first replay grants them, then forgets them.
+    readonly List<IAPInfo> unheardConsumables = [];
 
     /// <summary>The online services started before the store; set by the template before the module wakes.</summary>
     public IOnlineServices OnlineServices { get; set; } = null!;
@@ -153,6 +160,12 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
         // A snapshot: a listener may restore more while the replay runs.
         var restored = _restoredProducts.ToArray();
         foreach (var info in restored)
+            Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
+        if (RestoredPurchase is null || unheardConsumables.Count == 0)
+            return;
+        var consumables = unheardConsumables.ToArray();
+        unheardConsumables.Clear();
+        foreach (var info in consumables)
             Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
     }
 

@@ -119,6 +119,25 @@ public sealed class DesktopStoreTests : ProvidersTest
     }
 
     [Fact]
+    public void A_purchase_paid_for_before_a_crash_reaches_a_shop_that_listens_late_through_its_replay_once()
+    {
+        data.Write("store-receipts.json", """
+            { "Receipts": [ { "TransactionId": "DESKTOP.crashed", "ProductId": "com.kelbgames.vendora.cash_small", "Finished": false, "PurchasedUtc": "2026-03-01T10:00:00.0000000Z" } ] }
+            """);
+        StartCore();
+        StepUntil(() => KelbCore.IAPManager.IsInitalized(), 30);
+        Frames(2);
+
+        // The shop subscribes once the module is ready and, on this kind of store, replays at once.
+        KelbCore.IAPManager.RestoredPurchase += restored.Add;
+        KelbCore.IAPManager.TriggerRestoredProductEvents();
+        KelbCore.IAPManager.TriggerRestoredProductEvents();
+
+        Assert.Equal([(Cash, "DESKTOP.crashed")], restored.ConvertAll(i => (i.ProductID, i.TransactionID)));
+        Assert.Empty(Receipts());
+    }
+
+    [Fact]
     public void An_owned_product_is_delivered_again_at_every_start_and_cannot_be_bought_twice()
     {
         Launch();

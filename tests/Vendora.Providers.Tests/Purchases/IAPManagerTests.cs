@@ -214,7 +214,7 @@ public sealed class IAPManagerTests : PurchaseTest
     [Theory]
     [InlineData(Cash)]
     [InlineData(NoAds)]
-    public void A_delivery_nobody_waits_for_is_handed_to_the_game_as_restored_whatever_the_product_type(string productId)
+    public void A_delivery_nobody_waits_for_is_granted_as_restored_once_per_transaction_whatever_the_product_type(string productId)
     {
         StartStore();
         var restored = new List<IAPInfo>();
@@ -223,15 +223,16 @@ public sealed class IAPManagerTests : PurchaseTest
         Purchases.PurchaseCompleted += completed.Add;
 
         var result = Store.Deliver(productId, "crash-1");
+        var again = Store.Deliver(productId, "crash-1");
 
-        Assert.Equal(PurchaseProcessingResult.Complete, result);
+        Assert.Equal((PurchaseProcessingResult.Complete, PurchaseProcessingResult.Complete), (result, again));
         Assert.Equal([(productId, "crash-1")], restored.ConvertAll(i => (i.ProductID, i.TransactionID)));
         Assert.Empty(completed);
         Assert.Empty(Recorder.Names().FindAll(n => n.StartsWith("IAP_", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void Restored_purchases_are_replayed_in_arrival_order_at_every_call_but_not_before_the_store_started()
+    public void Owned_products_are_replayed_in_arrival_order_at_every_call_a_consumable_never_and_nothing_before_the_store_started()
     {
         Online.Outcome = OnlineOutcome.Completed;
         Store.Start = StoreStartScript.Succeed(frames: 2);
@@ -246,7 +247,23 @@ public sealed class IAPManagerTests : PurchaseTest
         Purchases.TriggerRestoredProductEvents();
         Purchases.TriggerRestoredProductEvents();
 
-        Assert.Equal([NoAds, Cash, NoAds, Cash, NoAds, Cash], restored);
+        Assert.Equal([NoAds, Cash, NoAds, NoAds], restored);
+    }
+
+    [Fact]
+    public void A_consumable_delivered_before_anyone_listens_is_granted_by_the_first_replay_and_never_again()
+    {
+        StartStore();
+        Store.Deliver(Cash, "crash-2");
+        Store.Deliver(NoAds, "owned-1");
+        var restored = new List<string>();
+        Purchases.RestoredPurchase += info => restored.Add(info.ProductID + " " + info.TransactionID);
+
+        Purchases.TriggerRestoredProductEvents();
+        Purchases.TriggerRestoredProductEvents();
+
+        Assert.Equal(["com.kelbgames.vendora.no_ads owned-1", "com.kelbgames.vendora.cash_small crash-2", "com.kelbgames.vendora.no_ads owned-1"], restored);
+        Assert.All(Store.Deliveries, d => Assert.Equal(PurchaseProcessingResult.Complete, d.Result));
     }
 
     [Fact]
