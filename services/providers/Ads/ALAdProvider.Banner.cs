@@ -63,19 +63,24 @@ public sealed partial class ALAdProvider
         {
             Service.Banners.Destroy(BannerAdUnit);
             _bannerCreated = false;
+            CancelInvoke(RefreshBanner);
             StopRoutine(_internalBannerRefreshRoutine);
             _internalBannerRefreshRoutine = null;
         }
         Guarded.Raise(BannerVisibilityChanged, show, "[AppLovin] A BannerVisibilityChanged listener failed");
     }
 
-    /// <summary>Takes the banner down for good; a refresh already waiting still runs once.</summary>
+    /// <summary>
+    /// Takes the banner down for good. A retry after a failed load is dropped; a refresh already waiting still runs
+    /// once, and a banner created later takes its chain over.
+    /// </summary>
     public override void DestroyBanner()
     {
         if (_adConfiguration is null)
             return;
         _bannerVisibility = false;
         _bannerCreated = false;
+        CancelInvoke(RefreshBanner);
         Service.Banners.Destroy(BannerAdUnit);
         Guarded.Raise(BannerVisibilityChanged, false, "[AppLovin] A BannerVisibilityChanged listener failed");
     }
@@ -88,8 +93,12 @@ public sealed partial class ALAdProvider
             Service.Banners.Show(BannerAdUnit);
         else
             Service.Banners.Hide(BannerAdUnit);
+        // One refresh chain: a reload that a retry or a leftover wait asked for ends the wait already running.
         if (!UseMediationAutoRefresh)
+        {
+            StopRoutine(_internalBannerRefreshRoutine);
             _internalBannerRefreshRoutine = StartRoutine(InternalBannerRefreshRoutine());
+        }
     }
 
     // Real time: the banner keeps refreshing while the game is frozen. The next wait starts from the next load.
@@ -105,6 +114,7 @@ public sealed partial class ALAdProvider
         if (!UseMediationAutoRefresh)
         {
             var attempt = ++_bannerRetryAttempt;
+            CancelInvoke(RefreshBanner);
             Invoke(RefreshBanner, RetryDelay(attempt));
         }
         SendFailEvent(adUnitId, "banner", error);

@@ -57,6 +57,8 @@ public sealed partial class ALAdProvider
         }
         interstitialShowing = true;
         _lastInterstitialCallback = callback;
+        // Started first: a service that answers inside the call ends the wait at once.
+        interstitialTimeout = StartRoutine(ShowTimeout(OnInterstitialShowTimedOut));
         Service.Interstitials.Show(InterstitialAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -91,6 +93,8 @@ public sealed partial class ALAdProvider
 
     void OnInterstitialHidden(string adUnitId, AdInfo info)
     {
+        if (IsLateEnd(interstitialShowing, "interstitial"))
+            return;
         Guarded.Raise(InterstitialClosed, true, "[AppLovin] An InterstitialClosed listener failed");
         AnswerInterstitial(true);
         LoadInterstitial();
@@ -99,6 +103,17 @@ public sealed partial class ALAdProvider
 
     void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
+        if (IsLateEnd(interstitialShowing, "interstitial"))
+            return;
+        Guarded.Raise(InterstitialClosed, false, "[AppLovin] An InterstitialClosed listener failed");
+        AnswerInterstitial(false);
+        LoadInterstitial();
+    }
+
+    void OnInterstitialShowTimedOut()
+    {
+        interstitialTimeout = null;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "[AppLovin] The interstitial show ended in no answer within {0} s; reported as failed", ShowTimeoutSeconds));
         Guarded.Raise(InterstitialClosed, false, "[AppLovin] An InterstitialClosed listener failed");
         AnswerInterstitial(false);
         LoadInterstitial();
@@ -108,6 +123,8 @@ public sealed partial class ALAdProvider
     void AnswerInterstitial(bool success)
     {
         interstitialShowing = false;
+        StopRoutine(interstitialTimeout);
+        interstitialTimeout = null;
         var callback = _lastInterstitialCallback;
         _lastInterstitialCallback = null;
         Answer(callback, success);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vendora.Engine.Logging;
 using Vendora.Services.Contracts;
 using Vendora.Services.Core;
@@ -42,6 +43,7 @@ public sealed partial class ALAdProvider
         rewardedShowing = true;
         _lastRewardedCallback = callback;
         _lastRewardedVideoRewarded = false;
+        rewardedTimeout = StartRoutine(ShowTimeout(OnRewardedShowTimedOut));
         Service.Rewarded.Show(RewardedAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -84,6 +86,8 @@ public sealed partial class ALAdProvider
 
     void OnRewardedHidden(string adUnitId, AdInfo info)
     {
+        if (IsLateEnd(rewardedShowing, "rewarded video"))
+            return;
         LoadRewardedAd();
         var rewarded = _lastRewardedVideoRewarded;
         Guarded.Raise(RewardedVideoClosed, rewarded, "[AppLovin] A RewardedVideoClosed listener failed");
@@ -93,6 +97,17 @@ public sealed partial class ALAdProvider
 
     void OnRewardedDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
+        if (IsLateEnd(rewardedShowing, "rewarded video"))
+            return;
+        LoadRewardedAd();
+        Guarded.Raise(RewardedVideoClosed, false, "[AppLovin] A RewardedVideoClosed listener failed");
+        AnswerRewarded(false);
+    }
+
+    void OnRewardedShowTimedOut()
+    {
+        rewardedTimeout = null;
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "[AppLovin] The rewarded video show ended in no answer within {0} s; reported as failed", ShowTimeoutSeconds));
         LoadRewardedAd();
         Guarded.Raise(RewardedVideoClosed, false, "[AppLovin] A RewardedVideoClosed listener failed");
         AnswerRewarded(false);
@@ -101,6 +116,8 @@ public sealed partial class ALAdProvider
     void AnswerRewarded(bool rewarded)
     {
         rewardedShowing = false;
+        StopRoutine(rewardedTimeout);
+        rewardedTimeout = null;
         var callback = _lastRewardedCallback;
         _lastRewardedCallback = null;
         Answer(callback, rewarded);

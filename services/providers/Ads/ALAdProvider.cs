@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
@@ -20,6 +21,9 @@ namespace Vendora.Services.Providers.Ads;
 /// </summary>
 public sealed partial class ALAdProvider : BaseAdProvider
 {
+    /// <summary>Real seconds after which a show the service never ended is answered false and its format freed.</summary>
+    public const float ShowTimeoutSeconds = 120f;
+
     const int MaxRetryExponent = 6;
 
     AdConfig? _adConfiguration;
@@ -38,6 +42,10 @@ public sealed partial class ALAdProvider : BaseAdProvider
     // A show asked of the service and not yet ended; the held callbacks alone cannot say so, they may be null.
     bool interstitialShowing;
     bool rewardedShowing;
+
+    // The wait that ends a show the service never answers; real time, since an open advert freezes the game.
+    Routine? interstitialTimeout;
+    Routine? rewardedTimeout;
 
     /// <summary>The ad-mediation service; set by the template before the provider wakes.</summary>
     public IAdMediationService Service { get; set; } = null!;
@@ -59,6 +67,14 @@ public sealed partial class ALAdProvider : BaseAdProvider
     public override event Action? BannerLoaded;
     public override event Action? BannerLoadFailed;
     public override event Action? BannerClicked;
+
+    // The mediation service never reports a banner that took the player out of the app, so nothing is held.
+    public override event Action? BannerLeftApplication
+    {
+        add { }
+        remove { }
+    }
+
     public override event Action<bool>? BannerVisibilityChanged;
     public override event Action<ImpressionData>? ImpressionSuccess;
 
@@ -107,6 +123,21 @@ public sealed partial class ALAdProvider : BaseAdProvider
         InitializeInterstitialAds();
         InitializeRewardedAds();
         InitializeBanners();
+    }
+
+    // The end of a show that timed out already, or that nobody asked for: its caller has had the one answer.
+    static bool IsLateEnd(bool showing, string format)
+    {
+        if (showing)
+            return false;
+        Log.Info("[AppLovin] A " + format + " ended with no show in progress; ignored");
+        return true;
+    }
+
+    IEnumerator ShowTimeout(Action expire)
+    {
+        yield return new WaitForSecondsRealtime(ShowTimeoutSeconds);
+        expire();
     }
 
     /// <summary>2, 4, 8, 16, 32, then 64 seconds for the n-th failure in a row.</summary>

@@ -125,6 +125,16 @@ public sealed class AdManager : BaseInitializer, IAdManager
             _provider?.ToggleBanner(show);
     }
 
+    /// <summary>Asks the provider for the next interstitial; nothing under no-ads.</summary>
+    public void LoadInterstitial()
+    {
+        if (!_noAds)
+            _provider?.LoadInterstitial();
+    }
+
+    /// <summary>Takes the banner down, also under no-ads.</summary>
+    public void DestroyBanner() => _provider?.DestroyBanner();
+
     /// <summary>
     /// Off lasts for this run only: the stored key stays, so the next start reads no-ads on again. On stores the
     /// key and takes the banner down, every time it is called.
@@ -217,6 +227,12 @@ public sealed class AdManager : BaseInitializer, IAdManager
     {
         add => _provider?.BannerClicked += value;
         remove => _provider?.BannerClicked -= value;
+    }
+
+    public event Action? BannerLeftApplication
+    {
+        add => _provider?.BannerLeftApplication += value;
+        remove => _provider?.BannerLeftApplication -= value;
     }
 
     public event Action<bool>? BannerVisibilityChanged

@@ -26,6 +26,7 @@ public abstract class BaseAdProvider : Component
     public abstract event Action? BannerLoaded;
     public abstract event Action? BannerLoadFailed;
     public abstract event Action? BannerClicked;
+    public abstract event Action? BannerLeftApplication;
     public abstract event Action<bool>? BannerVisibilityChanged;
     public abstract event Action<ImpressionData>? ImpressionSuccess;
 

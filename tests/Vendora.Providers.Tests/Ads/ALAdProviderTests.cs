@@ -1,6 +1,7 @@
 using Vendora.Engine.Timing;
 using Vendora.Providers.Tests.Fakes;
 using Vendora.Services.Contracts;
+using Vendora.Services.Providers.Ads;
 
 namespace Vendora.Providers.Tests.Ads;
 
@@ -227,5 +228,73 @@ public sealed class ALAdProviderTests : AdvertTest
         Assert.InRange(retry, 2 * 60, 2 * 60 + 2);
         var fail = Recorder.Single("ad_fail");
         Assert.Equal(("banner", "No banner fill"), (fail["ad_type"].stringVal, fail["reason"].stringVal));
+    }
+
+    // Columns: whether the first banner load fills, how the banner goes away before it is shown again.
+    [Theory]
+    [InlineData(false, "hide")]
+    [InlineData(false, "destroy")]
+    [InlineData(true, "destroy")]
+    public void A_banner_taken_down_and_shown_again_keeps_a_single_refresh_chain(bool firstFills, string takenDown)
+    {
+        StartAdverts();
+        var banners = Ads.ScriptedBanners;
+        banners.Loads.Enqueue(firstFills ? LoadScript.Fill() : LoadScript.NoFill());
+        Adverts.LoadBanner("banner", 5f);
+        Frames(30);
+
+        if (takenDown == "hide")
+            Adverts.ToggleBanner(false);
+        else
+            ((AdManager)Adverts).DestroyBanner();
+        for (var i = 0; i < 12; i++)
+            banners.Loads.Enqueue(LoadScript.Fill());
+        Adverts.ToggleBanner(true);
+        var loadsBefore = banners.Calls.Count(c => c == $"Load({BannerUnit})");
+        Frames(22 * 60);
+
+        // One chain reloads every 5 s: four loads in 22 s, where two chains made eight.
+        Assert.Equal(4, banners.Calls.Count(c => c == $"Load({BannerUnit})") - loadsBefore);
+        banners.Loads.Clear();
+    }
+
+    // Columns: the format whose show the service never ends.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_show_the_service_never_ends_is_answered_false_after_the_time_out_and_frees_its_format(bool rewarded)
+    {
+        StartAdverts();
+        var units = Units(rewarded);
+        units.Loads.Enqueue(LoadScript.Fill());
+        units.Shows.Enqueue(new ShowScript(ShowOutcome.NeverEnds));
+        var answers = new List<string>();
+        if (rewarded)
+            Adverts.RewardedVideoClosed += ok => answers.Add("closed " + ok);
+        else
+            Adverts.InterstitialClosed += ok => answers.Add("closed " + ok);
+        void Show(string placement)
+        {
+            if (rewarded)
+                Adverts.ShowRewardedVideo(placement, ok => answers.Add(placement + " " + ok));
+            else
+                Adverts.ShowInterstitial(placement, ok => answers.Add(placement + " " + ok));
+        }
+
+        Show("stuck");
+        // An open advert freezes the game, so the wait counts real time.
+        TimeScaleService.Set(0f, "Test");
+        Frames((int)(ALAdProvider.ShowTimeoutSeconds * 60) - 10);
+        Assert.Empty(answers);
+        Frames(20);
+        TimeScaleService.Set(1f, "Test");
+        Assert.Equal(["closed False", "stuck False"], answers);
+
+        units.Shows.Enqueue(new ShowScript(ShowOutcome.Watched));
+        ReloadsWait();
+        Frames(3);
+        Show("next");
+        Frames(10);
+        Assert.Equal(["closed False", "stuck False", "closed True", "next True"], answers);
     }
 }

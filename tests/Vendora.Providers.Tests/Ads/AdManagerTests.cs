@@ -97,13 +97,19 @@ public sealed class AdManagerTests : AdvertTest
         var visibility = new List<bool>();
         Adverts.BannerVisibilityChanged += visibility.Add;
 
+        var module = (AdManager)Adverts;
+        var interstitialLoads = Ads.ScriptedInterstitials.LoadCount;
+
         Adverts.ToggleNoAds(true);
         Adverts.LoadBanner("banner", 60f);
         Adverts.ToggleBanner(true);
+        module.LoadInterstitial();
         Adverts.ToggleNoAds(true);
+        module.DestroyBanner();
 
-        Assert.Equal([false, false], visibility);
-        Assert.Equal([$"Destroy({BannerUnit})", $"Destroy({BannerUnit})"], Ads.ScriptedBanners.Calls);
+        Assert.Equal([false, false, false], visibility);
+        Assert.Equal([$"Destroy({BannerUnit})", $"Destroy({BannerUnit})", $"Destroy({BannerUnit})"], Ads.ScriptedBanners.Calls);
+        Assert.Equal(interstitialLoads, Ads.ScriptedInterstitials.LoadCount);
         Assert.Equal(1, Prefs.GetInt(AdManager.NoAdsPrefKey, 0));
     }
 
@@ -121,5 +127,24 @@ public sealed class AdManagerTests : AdvertTest
         Relaunch();
         StartAdverts();
         Assert.True(Adverts.NoAdsEnabled());
+    }
+
+    [Fact]
+    public void The_module_forwards_an_interstitial_load_and_banner_subscriptions_it_does_not_offer_through_the_interface()
+    {
+        StartAdverts();
+        var module = (AdManager)Adverts;
+        var clicks = 0;
+        module.BannerClicked += () => clicks++;
+        module.BannerLeftApplication += () => clicks += 100;
+        Ads.ScriptedInterstitials.Loads.Enqueue(LoadScript.Pending);
+        Ads.ScriptedBanners.Loads.Enqueue(LoadScript.Pending);
+
+        module.LoadInterstitial();
+        Adverts.LoadBanner("banner", 60f);
+        Ads.ScriptedBanners.Click(BannerUnit);
+
+        Assert.Equal($"Load({InterstitialUnit})", Ads.ScriptedInterstitials.Calls[^1]);
+        Assert.Equal(1, clicks);
     }
 }

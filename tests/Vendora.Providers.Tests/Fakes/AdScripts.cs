@@ -23,6 +23,9 @@ public enum ShowOutcome
 
     /// <summary>Display failed.</summary>
     DisplayFailed,
+
+    /// <summary>Displayed and revenue, then nothing: the service never reports the end.</summary>
+    NeverEnds,
 }
 
 /// <summary>How a scripted show ends, how many frames after the show its end comes, and whether the player clicks the advert.</summary>

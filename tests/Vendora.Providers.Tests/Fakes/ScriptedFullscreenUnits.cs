@@ -69,6 +69,8 @@ public sealed class ScriptedFullscreenUnits(string format, double revenue) : Scr
                 Clicked?.Invoke(adUnitId, info);
             RevenuePaid?.Invoke(adUnitId, info);
         });
+        if (script.Outcome == ShowOutcome.NeverEnds)
+            return;
         FrameDelay.After(Math.Max(2, script.Frames), () =>
         {
             if (script.Outcome == ShowOutcome.Watched)
