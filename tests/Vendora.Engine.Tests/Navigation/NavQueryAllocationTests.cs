@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using System.Numerics;
 using Vendora.Engine.Navigation;
-using Xunit.Abstractions;
 
 namespace Vendora.Engine.Tests.Navigation;
 
-public class NavPerformanceTests(ITestOutputHelper output)
+// How fast the queries run is measured by the bench's navigation scene; a timed test would fail on a busy machine.
+public class NavQueryAllocationTests
 {
     // A 50 m hall at 0.25 m cells (200 x 200) set like a mall concourse: rows of kiosks, a turned counter and a long
     // planter, each with an agent-radius margin.
@@ -33,7 +32,7 @@ public class NavPerformanceTests(ITestOutputHelper output)
     ];
 
     [Fact]
-    public void Path_queries_across_a_200_cell_concourse_are_fast_and_allocate_nothing_once_warm()
+    public void Path_queries_across_a_200_cell_concourse_allocate_nothing_once_warm()
     {
         var world = Concourse();
         var path = new NavPath();
@@ -44,20 +43,19 @@ public class NavPerformanceTests(ITestOutputHelper output)
             Assert.Equal(NavPathStatus.Complete, path.Status);
         }
 
-        const int Repeats = 400;
+        const int Repeats = 100;
+        var complete = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
         for (var i = 0; i < Repeats; i++)
         {
             var (from, to) = Queries[i % Queries.Length];
             world.CalculatePath(from, to, path);
+            if (path.Status == NavPathStatus.Complete)
+                complete++;
         }
-        var elapsed = Stopwatch.GetElapsedTime(started);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var average = elapsed.TotalMilliseconds / Repeats;
-        output.WriteLine($"average path query: {average:0.000} ms over {Repeats} queries, {allocated} bytes allocated");
+        Assert.Equal(Repeats, complete);
         Assert.Equal(0, allocated);
-        Assert.True(average < 5.0, $"average path query took {average:0.000} ms");
     }
 }
