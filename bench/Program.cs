@@ -11,6 +11,7 @@ static class Program
         new Scenarios.CoreScene(),
         new Scenarios.NavigationScene(),
         new Scenarios.TransformScene(),
+        new Scenarios.SaveScene(),
     ];
 
     static int Main(string[] args)

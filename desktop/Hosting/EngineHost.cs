@@ -38,7 +38,8 @@ public sealed class EngineHost : IFrameHandler, IDisposable
         World = new World(new WorldOptions
         {
             Clock = clock,
-            Prefs = PreferenceStore.Open(data.PrefsFile),
+            // Saves are written off the frame; Shutdown waits for the last one.
+            Prefs = PreferenceStore.Open(data.PrefsFile, writeInBackground: true),
             Seed = worldSeed,
             ResourceRoot = ResourceStore.DefaultRoot,
         });
@@ -72,6 +73,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
         window.QuitRequested -= Shutdown;
         World.SendApplicationQuit();
         World.Prefs.Save();
+        World.Prefs.Flush();
         World.Dispose();
         Log.Info("[DESKTOP] world shut down");
     }

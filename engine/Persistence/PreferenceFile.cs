@@ -10,7 +10,9 @@ namespace Vendora.Engine.Persistence;
 /// complete temporary file; <see cref="Load"/> picks the newest complete one, so nothing a save wrote is lost.
 /// A damaged file or backup is moved aside as "&lt;name&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;", stamped with its own
 /// last write time in UTC (when the damage was written), and never deleted; only a half-written temporary file,
-/// whose values the file still holds, is removed. Used only by <see cref="PreferenceStore"/>.
+/// whose values the file still holds, is removed. After each rename the folder is flushed too, so the new name
+/// survives a power cut. Used only by <see cref="PreferenceStore"/>, from one thread at a time (the main thread, or
+/// its background writer).
 /// </summary>
 internal sealed class PreferenceFile
 {
@@ -24,6 +26,9 @@ internal sealed class PreferenceFile
     public string FilePath { get; }
     public string TempPath { get; }
     public string BackupPath { get; }
+
+    /// <summary>Runs at the start of every write, on the thread that writes; tests hold a write here.</summary>
+    internal Action? WriteStarting { get; set; }
 
     /// <summary>
     /// Reads the last saved values. <paramref name="needsSave"/> is true when the file itself does not hold them
@@ -70,6 +75,7 @@ internal sealed class PreferenceFile
     {
         try
         {
+            WriteStarting?.Invoke();
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
@@ -94,6 +100,9 @@ internal sealed class PreferenceFile
             File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
         else
             File.Move(TempPath, FilePath, overwrite: true);
+        // The file's data was flushed before the rename; the rename itself is durable only once the folder is.
+        if (!FolderFlush.Flush(Path.GetDirectoryName(FilePath)!, out var problem))
+            Log.Warning($"[PREFS] saved {FilePath} but {problem}; a power cut now could bring back the previous save");
     }
 
     bool TryPromoteTemp(bool fileExists)

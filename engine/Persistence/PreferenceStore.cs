@@ -10,41 +10,49 @@ namespace Vendora.Engine.Persistence;
 /// flags can tell "never set" from 0. Writes stay in memory and cost a dictionary store; <see cref="Save"/> (called
 /// by the host every few seconds, on pause and on quit) writes the whole store to its file by atomic replace, and
 /// only when something changed. A save that fails is logged and retried by the next one; the values stay in memory.
-/// Tests use <see cref="InMemory"/>, or <see cref="Open"/> twice over one temporary file to play a restart.
-/// Main thread only.
+/// A store opened to write in the background (the desktop's) makes the save's text on the calling thread and
+/// leaves the write, flush and rename to a <see cref="PreferenceWriter"/>; <see cref="Flush"/> waits for them, and
+/// the host calls it before the process ends. Tests use <see cref="InMemory"/>, or <see cref="Open"/> twice over one
+/// temporary file to play a restart. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     readonly Dictionary<string, PreferenceValue> values;
     readonly PreferenceFile? file;
-    readonly ArrayBufferWriter<byte> buffer = new();
+    readonly PreferenceWriter? background;
+    ArrayBufferWriter<byte> buffer = new();
     Utf8JsonWriter? writer;
     bool dirty;
 
-    PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceFile? file, bool dirty)
+    PreferenceStore(Dictionary<string, PreferenceValue> values, PreferenceFile? file, bool dirty, bool writeInBackground)
     {
         this.values = values;
         this.file = file;
         this.dirty = dirty;
+        if (file != null && writeInBackground)
+            background = new PreferenceWriter(file);
     }
 
     /// <summary>A store that is never written anywhere; <see cref="Save"/> does nothing.</summary>
-    public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, false);
+    public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, false, false);
 
     /// <summary>
     /// Reads the store saved at <paramref name="path"/> (normally the data folder's prefs.json). A missing file
     /// gives an empty store; a damaged one is reported, moved aside and replaced by its backup. Never throws for
-    /// what is on disk: the game always starts.
+    /// what is on disk: the game always starts. With <paramref name="writeInBackground"/> saves are written off the
+    /// calling thread.
     /// </summary>
-    public static PreferenceStore Open(string path)
+    public static PreferenceStore Open(string path, bool writeInBackground = false)
     {
         var file = new PreferenceFile(path);
         var loaded = file.Load(out var needsSave);
-        return new PreferenceStore(loaded, file, needsSave);
+        return new PreferenceStore(loaded, file, needsSave, writeInBackground);
     }
 
     /// <summary>The file this store saves to, or null for an in-memory store.</summary>
     public string? FilePath => file?.FilePath;
+
+    internal PreferenceFile? File => file;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -77,11 +85,17 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the store to its file if anything changed since the last successful save. Returns false only when
-    /// the write failed (already logged); the values stay in memory and the next call tries again.
+    /// the write failed (already logged); the values stay in memory and the next call tries again. Writing in the
+    /// background, it returns once the text is handed over, and a failed write (logged by the writer) makes the
+    /// next call write again.
     /// </summary>
     public bool Save()
     {
-        if (file == null || !dirty)
+        if (file == null)
+            return true;
+        if (background != null && background.TakeFailure())
+            dirty = true;
+        if (!dirty)
             return true;
         buffer.ResetWrittenCount();
         if (writer == null)
@@ -89,10 +103,28 @@ public sealed class PreferenceStore
         else
             writer.Reset(buffer);
         PreferenceFormat.Write(writer, values);
+        if (background != null)
+        {
+            buffer = background.Submit(buffer);
+            dirty = false;
+            return true;
+        }
         if (!file.Save(buffer.WrittenSpan))
             return false;
         dirty = false;
         return true;
+    }
+
+    /// <summary>
+    /// Waits until every save handed to the background writer is on disk (at once for a store that writes in the
+    /// foreground). False when the last write failed; the next <see cref="Save"/> writes again.
+    /// </summary>
+    public bool Flush()
+    {
+        if (background == null || background.Flush())
+            return true;
+        dirty = true;
+        return false;
     }
 
     // Callers rewrite the same value often (a dispenser marks its first interaction on every unit); an unchanged
