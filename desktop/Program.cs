@@ -7,6 +7,7 @@ using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
 using Vendora.Game.Content;
+using Vendora.Game.Dev;
 using Vendora.Services.Providers.Desktop;
 using Vendora.Services.Core;
 
@@ -80,6 +81,10 @@ static class Program
             return CommandLine.UsageExitCode;
         }
         host.World.Scenes.LoadNow(firstScene);
+        if (options.Autoplay)
+            host.Autoplay = new FloorBot(host.World);
+        if (options.FastForwardSeconds is { } ahead)
+            host.FastForward(ahead);
         return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);
     }
 }

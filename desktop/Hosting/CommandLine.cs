@@ -20,6 +20,8 @@ public sealed class CommandLine
           --remote-config FILE       serve remote configuration values from FILE
           --seed N                   seed the random source with the integer N
           --scene NAME               open the scene NAME instead of the game (Placeholder, a test fixture)
+          --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
+          --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
           --smoke FRAMES             run FRAMES frames, then exit 0
           --screenshot FILE.png      with --smoke: save the last frame to FILE.png
           --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
@@ -34,6 +36,12 @@ public sealed class CommandLine
     /// <summary>The first scene to open; null opens the game's loader.</summary>
     public string? Scene { get; private set; }
     public int? SmokeFrames { get; private set; }
+
+    /// <summary>A bot plays the floor through the same input a player uses.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Seconds of game time played headless, as fast as the machine allows, before the window shows a frame.</summary>
+    public int? FastForwardSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? CheckScreenshotFile { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -53,6 +61,9 @@ public sealed class CommandLine
             {
                 case "--reset":
                     options.Reset = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--help":
                 case "-h":
@@ -89,6 +100,11 @@ public sealed class CommandLine
                     if (!TakeInteger(args, ref i, int.MinValue, out var seed, out error))
                         return false;
                     options.Seed = seed;
+                    break;
+                case "--fast-forward":
+                    if (!TakeInteger(args, ref i, 0, out var ahead, out error))
+                        return false;
+                    options.FastForwardSeconds = ahead;
                     break;
                 case "--smoke":
                     if (!TakeInteger(args, ref i, 1, out var frames, out error))

@@ -7,6 +7,7 @@ using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Resources;
 using Vendora.Engine.Timing;
+using Vendora.Game.Dev;
 
 namespace Vendora.Desktop.Hosting;
 
@@ -53,11 +54,27 @@ public sealed class EngineHost : IFrameHandler, IDisposable
 
     public World World { get; }
 
+    /// <summary>The bot that plays instead of the mouse and keys (--autoplay), or null.</summary>
+    public FloorBot? Autoplay { get; set; }
+
+    /// <summary>Plays <paramref name="seconds"/> of game time without drawing, the bot (if any) feeding each frame.</summary>
+    public void FastForward(int seconds)
+    {
+        var frames = seconds * 60;
+        for (var i = 0; i < frames && !shutDown; i++)
+        {
+            Autoplay?.Feed();
+            World.Step();
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[DESKTOP] fast-forwarded {seconds} s of game time"));
+    }
+
     public void RunFrame(int steps, float realDelta)
     {
         if (shutDown)
             return;
         DesktopInput.Feed(World.Input, window);
+        Autoplay?.Feed();
         stepper.Run(steps, realDelta, drawWorld);
         audio.Update();
     }

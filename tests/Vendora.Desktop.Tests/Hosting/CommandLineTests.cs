@@ -31,6 +31,17 @@ public class CommandLineTests
         Assert.True(options.ShowHelp);
     }
 
+    [Fact]
+    public void Autoplay_and_fast_forward_are_read_and_off_by_default()
+    {
+        Assert.True(CommandLine.TryParse(["--fast-forward", "120", "--autoplay"], out var options, out _));
+        Assert.True(options.Autoplay);
+        Assert.Equal(120, options.FastForwardSeconds);
+        Assert.True(CommandLine.TryParse([], out var plain, out _));
+        Assert.False(plain.Autoplay);
+        Assert.Null(plain.FastForwardSeconds);
+    }
+
     // args (space-separated) | a phrase the error must contain
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
@@ -46,6 +57,9 @@ public class CommandLineTests
     [InlineData("--smoke 5 --screenshot out.jpg", "ending in .png")]
     [InlineData("--reset --reset", "more than once")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--fast-forward", "--fast-forward needs a whole number")]
+    [InlineData("--fast-forward -1", "at least 0")]
+    [InlineData("--autoplay --autoplay", "more than once")]
     public void Bad_options_are_refused_with_a_reason(string line, string phrase)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Services.Consent;
+using Vendora.Game.Core;
+using Vendora.Game.Core.Config;
+using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Inventory;
+
+namespace Vendora.Game.Dev;
+
+// Inside the namespace, so that "Mall" names the floor root rather than the namespace Vendora.Game.Mall.
+using Vendora.Game.Mall.Facilities;
+
+/// <summary>
+/// Plays the active floor as a new player would, for the end-to-end test, the autoplay bench and the desktop's
+/// --autoplay: it pays into the open construction site it can afford, carries goods from supply points to the
+/// shelves that have room, and hires a shop's worker once the cash allows. It only walks and stands, through the
+/// same finger-on-the-floor input a player uses (<see cref="BotSteering"/>); the host calls <see cref="Feed"/>
+/// before every frame. It also counts what happened, for the bench's figures.
+/// </summary>
+public sealed class FloorBot
+{
+    const int DecisionFrames = 10;
+    const float ArrivalRadius = 0.4f;
+    const float StallSeconds = 6f;
+
+    readonly World world;
+    readonly BotSteering steering = new();
+    readonly HashSet<ContructionSite> watchedSites = [];
+    readonly HashSet<CashRegister> watchedRegisters = [];
+    readonly List<ContructionSite> openSites = [];
+    readonly Action<ContructionSite, GameObject, bool> onSiteBuilt;
+    readonly Action<CashRegister, MarketCustomerController> onCheckout;
+    readonly Action<int, int> onCashChanged;
+    GameManager? subscribedGame;
+    Engine.UI.Button? consentButton;
+
+    int frame;
+    Task task;
+    ContructionSite? site;
+    Shelf? shelf;
+    SupplyZone? supply;
+    float taskSeconds;
+    float stalledSeconds;
+    int lastProgress;
+
+    enum Task { None, PaySite, Fetch, Stock }
+
+    public FloorBot(World world)
+    {
+        this.world = world;
+        onSiteBuilt = (_, _, _) => SitesBuilt++;
+        onCheckout = (_, _) => CustomersServed++;
+        onCashChanged = (_, delta) =>
+        {
+            if (delta > 0)
+                CashEarned += delta;
+        };
+    }
+
+    public int SitesBuilt { get; private set; }
+    public int CustomersServed { get; private set; }
+    public long CashEarned { get; private set; }
+    public int WorkersHired { get; private set; }
+
+    /// <summary>What the bot is doing, for logs and screenshots' captions.</summary>
+    public string Doing => task switch
+    {
+        Task.PaySite => "paying into " + site?.Id,
+        Task.Fetch => "fetching " + supply?.AvailableResource?.resourceName,
+        Task.Stock => "stocking a shelf of " + shelf?.Resource?.resourceName,
+        _ => "waiting",
+    };
+
+    /// <summary>Decides (every few frames) and feeds this frame's input; call before stepping the world.</summary>
+    public void Feed()
+    {
+        var game = GameManager.Instance;
+        var player = game?.Player;
+        if (game is null && AnswerConsent())
+            return;
+        if (game is null || player is null || !player.GameObject.ActiveInHierarchy || game.CurrentMall is not { } mall || game.IsCameraPanning)
+        {
+            steering.Stop();
+            if (player is not null)
+                steering.Feed(world, player.Transform.Position, ArrivalRadius);
+            return;
+        }
+        Subscribe(game);
+        var dt = 1f / 60f;
+        taskSeconds += dt;
+        if (frame++ % DecisionFrames == 0)
+        {
+            Watch(mall);
+            Decide(game, mall, player.CharacerInventory);
+        }
+        steering.Feed(world, player.Transform.Position, ArrivalRadius);
+    }
+
+    // A fresh start asks for consent before the game: the bot agrees, as most players do.
+    bool AnswerConsent()
+    {
+        if (frame++ % DecisionFrames != 0 && consentButton is null)
+            return false;
+        consentButton ??= world.FindObjectOfType<PrePermissionPopup>()?.YesButton;
+        if (consentButton is not { IsAlive: true } button || !button.IsActiveAndEnabled || !button.IsInteractable())
+        {
+            consentButton = null;
+            return false;
+        }
+        if (steering.Tap(world, button))
+            consentButton = null;
+        return true;
+    }
+
+    void Subscribe(GameManager game)
+    {
+        if (subscribedGame == game)
+            return;
+        if (subscribedGame is not null)
+            subscribedGame.OnCashChanged -= onCashChanged;
+        game.OnCashChanged += onCashChanged;
+        subscribedGame = game;
+    }
+
+    // Sites and registers appear as the floor is built; each is counted once.
+    void Watch(Mall mall)
+    {
+        foreach (var s in mall.ConstructionSites)
+            if (watchedSites.Add(s))
+                s.ConstructionCompleted += onSiteBuilt;
+        foreach (var shop in mall.Shops)
+        {
+            foreach (var s in shop.ConstructionSites)
+                if (watchedSites.Add(s))
+                    s.ConstructionCompleted += onSiteBuilt;
+            if (shop is Market market)
+                foreach (var register in market.CashRegisters)
+                    if (watchedRegisters.Add(register))
+                        register.CheckoutProcessed += onCheckout;
+        }
+    }
+
+    void Decide(GameManager game, Mall mall, InventoryBase? carried)
+    {
+        TryHire(game, mall);
+        if (!TaskStillWorthIt(game, carried))
+            ChooseTask(game, mall, carried);
+        switch (task)
+        {
+            case Task.PaySite when site is not null:
+                steering.WalkTo(Centre(site.IndicatorTrigger, site.Transform));
+                break;
+            case Task.Fetch when supply is not null:
+                steering.WalkTo(Centre(supply.Collider, supply.Transform));
+                break;
+            case Task.Stock when shelf is not null:
+                steering.WalkTo(Centre(shelf.InteractionZone, shelf.Transform));
+                break;
+            default:
+                steering.Stop();
+                break;
+        }
+    }
+
+    bool TaskStillWorthIt(GameManager game, InventoryBase? carried)
+    {
+        // Progress keeps a task alive; a task that has made none for a while (blocked, refused) is dropped.
+        var progress = task switch
+        {
+            Task.PaySite => site?.GetRemainingAmount() ?? 0,
+            Task.Fetch or Task.Stock => Carried(carried),
+            _ => 0,
+        };
+        if (progress != lastProgress)
+        {
+            lastProgress = progress;
+            stalledSeconds = taskSeconds;
+        }
+        if (taskSeconds - stalledSeconds > StallSeconds)
+            return false;
+        return task switch
+        {
+            Task.PaySite => site is { Constructed: false, Toggled: true, IsAlive: true } && game.Cash > 0,
+            Task.Fetch => supply is { IsAlive: true } && carried is { AvailableSpace: > 0 } && Room(shelf) > Carried(carried),
+            Task.Stock => shelf is { IsAlive: true } && Room(shelf) > 0 && shelf.Resource is { } kind && carried?.GetAmount(kind) > 0,
+            _ => false,
+        };
+    }
+
+    void ChooseTask(GameManager game, Mall mall, InventoryBase? carried)
+    {
+        task = Task.None;
+        site = null;
+        shelf = null;
+        supply = null;
+        taskSeconds = 0f;
+        stalledSeconds = 0f;
+        lastProgress = -1;
+
+        var cheapest = CheapestOpenSite(mall);
+        var carriedCount = Carried(carried);
+        // Goods in hand go to a shelf first; then a site the cash covers; then fetching for the emptiest shelf.
+        if (carriedCount > 0 && ShelfFor(mall, carried) is { } target)
+        {
+            task = Task.Stock;
+            shelf = target;
+            return;
+        }
+        if (cheapest is not null && game.Cash >= Math.Min(cheapest.GetRemainingAmount(), 1 + cheapest.GetRemainingAmount() / 2))
+        {
+            task = Task.PaySite;
+            site = cheapest;
+            return;
+        }
+        if (EmptiestShelf(mall) is { } empty && empty.Resource is { } kind && Owner(empty)?.GetSupplyZoneForResource(kind) is { } zone)
+        {
+            task = Task.Fetch;
+            shelf = empty;
+            supply = zone;
+            return;
+        }
+        if (cheapest is not null && game.Cash > 0)
+        {
+            task = Task.PaySite;
+            site = cheapest;
+        }
+    }
+
+    ContructionSite? CheapestOpenSite(Mall mall)
+    {
+        openSites.Clear();
+        foreach (var s in mall.ConstructionSites)
+            AddIfOpen(s);
+        foreach (var shop in mall.Shops)
+            foreach (var s in shop.ConstructionSites)
+                AddIfOpen(s);
+        ContructionSite? best = null;
+        foreach (var s in openSites)
+            if (best is null || s.GetRemainingAmount() < best.GetRemainingAmount())
+                best = s;
+        return best;
+    }
+
+    void AddIfOpen(ContructionSite s)
+    {
+        if (s.IsAlive && s.Toggled && !s.Constructed && s.GameObject.ActiveInHierarchy && !s.OpenWithRewardedFlag
+            && s.State == ConstructionStateEnum.Avaliable && s.GetRemainingAmount() > 0)
+            openSites.Add(s);
+    }
+
+    static Shelf? ShelfFor(Mall mall, InventoryBase? carried)
+    {
+        if (carried is null)
+            return null;
+        foreach (var shop in mall.Shops)
+            if (shop is Market market)
+                foreach (var s in market.Shelves)
+                    if (s.IsAlive && s.GameObject.ActiveInHierarchy && s.Resource is { } kind && carried.GetAmount(kind) > 0 && Room(s) > 0)
+                        return s;
+        return null;
+    }
+
+    static Shelf? EmptiestShelf(Mall mall)
+    {
+        Shelf? best = null;
+        var bestRoom = 0;
+        foreach (var shop in mall.Shops)
+            if (shop is Market market)
+                foreach (var s in market.Shelves)
+                    if (s.IsAlive && s.GameObject.ActiveInHierarchy && Room(s) is var room && room > bestRoom)
+                    {
+                        best = s;
+                        bestRoom = room;
+                    }
+        return best;
+    }
+
+    // The bot buys the hire upgrade the way the upgrade popup will: it pays the next level's price and raises it.
+    void TryHire(GameManager game, Mall mall)
+    {
+        foreach (var shop in mall.Shops)
+        {
+            if (!shop.IsSetup || shop.GetUpgrade(UpgradeType.HireEmployee) is not { } hire)
+                continue;
+            var level = shop.GetUpgradeLevel(UpgradeType.HireEmployee);
+            if (level >= hire.Data.MaxLevel || level + 1 >= hire.Data.Prices.Length)
+                continue;
+            var overrides = game.GetShopPriceOverride(shop)?.GetUpgradeOverrideByType(UpgradeType.HireEmployee);
+            var price = PriceRules.UpgradePrice(hire.Data.Prices[level + 1], overrides, RemoteSettings.Float("GeneralUpgradePriceCoefficient", 1f));
+            if (price <= 0 || game.Cash < price || !game.ChangeCash(-price))
+                continue;
+            shop.Upgrade(UpgradeType.HireEmployee);
+            WorkersHired++;
+        }
+    }
+
+    static Shop? Owner(Shelf shelf) => shelf.GetComponentInParent<Shop>();
+
+    static int Room(Shelf? shelf) =>
+        shelf is { Inventory: { } inventory, Resource: { } kind } ? inventory.GetCapacity(kind) - inventory.GetAmount(kind) : 0;
+
+    static int Carried(InventoryBase? carried) => carried is null ? 0 : carried.Capacity - carried.AvailableSpace;
+
+    static Vector3 Centre(Engine.Physics.Collider? zone, Transform fallback) =>
+        zone is { IsAlive: true } ? zone.Bounds.Center with { Y = fallback.Position.Y } : fallback.Position;
+}
