@@ -12,4 +12,7 @@ public enum SpriteShape
     RoundedRectangle,
     Circle,
     Ring,
+
+    /// <summary>One of the game's drawn icons (<see cref="IconPainter"/>).</summary>
+    Icon,
 }

@@ -108,6 +108,11 @@ public sealed class UiRenderer
     {
         var shape = SpriteShapes.Of(image.Sprite);
         var area = new Rectangle(0f, 0f, width, height);
+        if (shape == SpriteShape.Icon)
+        {
+            IconPainter.Draw(image.Sprite!, area, colour);
+            return;
+        }
         if (image.PreserveAspect && shape is SpriteShape.Circle or SpriteShape.Ring)
         {
             var side = MathF.Min(width, height);

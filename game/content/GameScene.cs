@@ -16,7 +16,7 @@ namespace Vendora.Game.Content;
 
 /// <summary>
 /// Scene 1, the game scene: the follow camera, the player (<see cref="PlayerRig"/>, hidden until the game is initialised), the shared
-/// effects source, the HUD, the welcome-back popup, the no-internet overlay, and the game manager wired to all of
+/// effects source, the overlay canvas with the HUD (<see cref="HudBuilder"/>), the welcome-back popup, the no-internet overlay, and the game manager wired to all of
 /// them and to the authored records. The floors are scenes of their own, loaded into it by the game manager.
 /// </summary>
 public static class GameScene
@@ -32,16 +32,10 @@ public static class GameScene
         effects.AddComponent<AudioSource>();
         var fx = effects.AddComponent<KelbAudioSource>();
 
-        var hudCanvas = UiParts.ScreenCanvas("HUDCanvas", 10);
-        hudCanvas.GameObject.SetActive(false);
-        var (cashText, cashIcon) = Counter(hudCanvas, "Cash", new Vector2(0.27f, 1f), Palette.CashIcon);
-        var (ticketText, ticketIcon) = Counter(hudCanvas, "Ticket", new Vector2(0.73f, 1f), Palette.TicketIcon);
-        var hud = hudCanvas.GameObject.AddComponent<HUDController>(h =>
-        {
-            h.CashText = cashText;
-            h.TicketText = ticketText;
-        });
-        var notifications = new GameObject("NotificationsHUD", hudCanvas.Transform).AddComponent<NotificationsHUD>();
+        // One overlay canvas for the HUD, the popups over it and the floating rewards; reward buttons look for it by name.
+        var overlayCanvas = UiParts.ScreenCanvas(RewardVideoButton.CanvasName, 10);
+        var hud = HudBuilder.Build(overlayCanvas);
+        ReviewDialogBuilder.Build(overlayCanvas);
         var welcomeBack = new GameObject("WelcomeBackPopup").AddComponent<RewardedPopup>();
         var bonusEvent = new GameObject("BonusEventPopup").AddComponent<RewardedPopup>();
         var overlay = BuildNoInternetOverlay();
@@ -63,12 +57,14 @@ public static class GameScene
             manager.Player = player;
             manager.PlayerCamTransposer = camera.GetComponent<FollowCamera>();
             manager.MainCamera = camera;
-            manager.HUD = hud;
-            manager.NotificationHUD = notifications;
+            manager.OverlayCamera = camera;
+            manager.OverlayCanvas = overlayCanvas;
+            manager.HUD = hud.Hud;
+            manager.NotificationHUD = hud.Notifications;
             manager.FloatingMoneyTemplate = World.Current.Templates.Load(GameScenes.FloatingMoneyTemplate);
             manager.FloatingTicketTemplate = World.Current.Templates.Load(GameScenes.FloatingTicketTemplate);
-            manager.MoneyFloatPos = cashIcon;
-            manager.TicketFloatPos = ticketIcon;
+            manager.MoneyFloatPos = hud.CashIcon;
+            manager.TicketFloatPos = hud.TicketIcon;
             manager.WelcomeBackPopup = welcomeBack;
             manager.BonusEventMoneyPopup = bonusEvent;
             manager.NoInternetOverlay = overlay;
@@ -76,17 +72,6 @@ public static class GameScene
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";
             manager.TicketCaseOfferId = "com.kelbgames.vendora.ticket_case";
         });
-    }
-
-    // A counter at the top of the HUD: its icon (where fly-outs land) and its text.
-    static (Text Text, Transform Icon) Counter(Canvas canvas, string name, Vector2 anchor, Color iconColour)
-    {
-        var panel = UiParts.Rect(name + "Counter", canvas, anchor, new Vector2(380f, 110f), new Vector2(0f, -100f));
-        UiParts.Panel(panel, Palette.CounterPanel);
-        var icon = UiParts.Rect(name + "Icon", panel, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(60f, 0f));
-        UiParts.Panel(icon, iconColour);
-        var label = UiParts.Rect(name + "Text", panel, new Vector2(0.5f), new Vector2(240f, 100f), new Vector2(50f, 0f));
-        return (UiParts.Label(label, "0", 64f, Palette.CounterText, UiAlignment.MiddleLeft), icon.Transform);
     }
 
     static GameObject BuildNoInternetOverlay()

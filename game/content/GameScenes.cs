@@ -1,4 +1,7 @@
 using Vendora.Engine;
+using System.Numerics;
+using Vendora.Engine.UI;
+using Vendora.Game.Meta.Monetisation;
 using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
@@ -22,5 +25,21 @@ public static class GameScenes
         GoodsProps.Register(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
+        world.Templates.Register(MyAdManager.BannerCanvasTemplate, BuildBannerCanvas);
+    }
+
+    // The panel behind the bottom banner: a strip across the foot of the screen, under the HUD, sized by the pacing.
+    static void BuildBannerCanvas(GameObject go)
+    {
+        go.Name = MyAdManager.BannerCanvasTemplate;
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<Canvas>(c => c.SortOrder = 5);
+        var safeArea = UiParts.Fill("SafeArea", go.AddComponent<RectTransform>());
+        var panel = UiParts.Fill("BannerBG", safeArea);
+        panel.AnchorMax = new Vector2(1f, 0f);
+        panel.Pivot = new Vector2(0.5f, 0f);
+        panel.SizeDelta = new Vector2(0f, 150f);
+        UiParts.Panel(panel, Palette.BannerPanel);
+        panel.GameObject.SetActive(false);
     }
 }

@@ -25,4 +25,33 @@ static class Palette
     public static readonly Color ShelfBoard = new(0.62f, 0.64f, 0.72f);
     public static readonly Color TableTop = new(0.8f, 0.6f, 0.42f);
     public static readonly Color Sparkle = new(1f, 0.95f, 0.6f);
+
+    // Interface: cards, buttons and their texts.
+    public static readonly Color Shadow = new(0.05f, 0.03f, 0.12f, 0.35f);
+    public static readonly Color TextShadow = new(0.08f, 0.05f, 0.2f, 0.75f);
+    public static readonly Color Dim = new(0.04f, 0.02f, 0.1f, 0.62f);
+    public static readonly Color CounterCard = new(0.18f, 0.13f, 0.36f, 0.88f);
+    public static readonly Color CustomerCard = new(0.98f, 0.98f, 1f, 0.92f);
+    public static readonly Color DarkText = new(0.2f, 0.15f, 0.35f);
+    public static readonly Color ShopButton = new(1f, 0.6f, 0.2f);
+    public static readonly Color InfoDeskButton = new(0.3f, 0.6f, 1f);
+    public static readonly Color EscalatorButton = new(0.35f, 0.8f, 0.85f);
+    public static readonly Color NoAdsButton = new(0.95f, 0.33f, 0.36f);
+    public static readonly Color RushButton = new(1f, 0.55f, 0.15f);
+    public static readonly Color VipButton = new(0.6f, 0.38f, 0.95f);
+    public static readonly Color EventRunning = new(0.3f, 0.8f, 0.4f);
+    public static readonly Color DoubleIncomeCard = new(0.25f, 0.72f, 0.35f);
+    public static readonly Color Badge = new(0.95f, 0.2f, 0.3f);
+    public static readonly Color TimerPill = new(0.1f, 0.06f, 0.25f, 0.8f);
+    public static readonly Color PopupWindow = new(1f, 0.97f, 0.9f);
+    public static readonly Color PopupHeader = new(1f, 0.62f, 0.2f);
+    public static readonly Color PopupRow = new(1f, 1f, 1f);
+    public static readonly Color PopupRowLocked = new(0.82f, 0.8f, 0.86f);
+    public static readonly Color BuyButton = new(0.3f, 0.78f, 0.35f);
+    public static readonly Color AdvertButton = new(0.25f, 0.6f, 1f);
+    public static readonly Color TicketButton = new(1f, 0.42f, 0.62f);
+    public static readonly Color GreyButton = new(0.7f, 0.7f, 0.76f);
+    public static readonly Color MaxBadge = new(1f, 0.75f, 0.15f);
+    public static readonly Color BannerPanel = new(0.16f, 0.12f, 0.3f);
+    public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
 }

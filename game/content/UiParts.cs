@@ -2,12 +2,22 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
-/// <summary>The few ways the authored scenes make UI: a scaled screen canvas, rects, panels and texts.</summary>
+/// <summary>
+/// The few ways the authored scenes make UI: a scaled screen canvas, rects, panels and texts, and the game's look
+/// on top of them: cards with a soft shadow, round buttons with a caption, icons and shadowed bold labels.
+/// </summary>
 static class UiParts
 {
+    /// <summary>The sprite of rounded panels and buttons (any name the renderer does not know as round or an icon).</summary>
+    public const string RoundedSprite = "Panel";
+
+    static readonly Vector2 ShadowOffset = new(0f, -10f);
+    static readonly Vector2 TextShadowOffset = new(0f, -4f);
+
     /// <summary>A screen canvas laid out at 1080×1920.</summary>
     public static Canvas ScreenCanvas(string name, int sortOrder, Transform? parent = null)
     {
@@ -41,11 +51,12 @@ static class UiParts
         });
     }
 
-    public static Image Panel(RectTransform rect, Color colour, bool catchesPointer = false) =>
+    public static Image Panel(RectTransform rect, Color colour, bool catchesPointer = false, string? sprite = null) =>
         rect.GameObject.AddComponent<Image>(i =>
         {
             i.Color = colour;
             i.RaycastTarget = catchesPointer;
+            i.Sprite = sprite;
         });
 
     public static Text Label(RectTransform rect, string content, float fontSize, Color colour, UiAlignment alignment = UiAlignment.MiddleCenter) =>
@@ -57,4 +68,67 @@ static class UiParts
             t.Alignment = alignment;
             t.RaycastTarget = false;
         });
+
+    /// <summary>
+    /// A rounded card with a soft shadow under it: returns the card's rect (a child of the returned holder's rect),
+    /// which is where its content goes. The holder is what moves and hides.
+    /// </summary>
+    public static RectTransform Card(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color colour,
+        bool catchesPointer = false)
+    {
+        var holder = Rect(name, parent, anchor, size, position);
+        var shadow = Rect("Shadow", holder, new Vector2(0.5f), size, ShadowOffset);
+        Panel(shadow, Palette.Shadow, sprite: RoundedSprite);
+        var body = Rect("Body", holder, new Vector2(0.5f), size);
+        Panel(body, colour, catchesPointer, RoundedSprite);
+        return body;
+    }
+
+    /// <summary>The card's holder, the object that moves: the parent of what <see cref="Card"/> returned.</summary>
+    public static RectTransform Holder(RectTransform card) => card.ParentRect!;
+
+    /// <summary>An icon of the game's vocabulary (<see cref="Icons"/>), kept square.</summary>
+    public static Image Icon(string name, Component parent, string sprite, float size, Vector2 anchor, Vector2 position = default)
+    {
+        var image = Panel(Rect(name, parent, anchor, new Vector2(size), position), Color.White, sprite: sprite);
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    /// <summary>Bold white text over a dark drop shadow, which keeps it legible on any colour.</summary>
+    public static Text Caption(RectTransform rect, string content, float fontSize, UiAlignment alignment = UiAlignment.MiddleCenter,
+        Color? colour = null)
+    {
+        var shadowRect = Fill("TextShadow", rect);
+        shadowRect.AnchoredPosition = TextShadowOffset;
+        var shadow = Label(shadowRect, content, fontSize, Palette.TextShadow, alignment);
+        var text = Label(Fill("Text", rect), content, fontSize, colour ?? Palette.CounterText, alignment);
+        shadowRect.GameObject.AddComponent<TextShadow>(s => s.Shadow(text, shadow));
+        return text;
+    }
+
+    /// <summary>A rounded button: its card, its caption (and an icon left of the caption when given).</summary>
+    public static (Button Button, Text Caption) Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position,
+        Color colour, string caption, float fontSize, string? icon = null)
+    {
+        var card = Card(name, parent, anchor, size, position, colour, catchesPointer: true);
+        var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = card.GetComponent<Image>());
+        var captionRect = Fill("Caption", card);
+        if (icon is not null)
+        {
+            var side = size.Y * 0.62f;
+            Icon("Icon", card, icon, side, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + 24f, 0f));
+            captionRect.AnchorMin = new Vector2(0f, 0f);
+            captionRect.SizeDelta = new Vector2(-(side + 24f), 0f);
+            captionRect.AnchoredPosition = new Vector2((side + 24f) * 0.5f, 0f);
+        }
+        return (button, Caption(captionRect, caption, fontSize));
+    }
+
+    /// <summary>A full-screen dimmer that catches presses, so the floor behind a popup cannot be touched.</summary>
+    public static Image Dimmer(Component parent)
+    {
+        var dim = Fill("Dim", parent);
+        return Panel(dim, Palette.Dim, catchesPointer: true);
+    }
 }

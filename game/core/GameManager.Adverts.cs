@@ -1,16 +1,27 @@
 using System.Collections;
 using System.Globalization;
+using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Routines;
+using Vendora.Engine.Timing;
 using Vendora.Game.Meta.Monetisation;
 using Vendora.Services.Contracts;
 using Vendora.Services.Core;
 
 namespace Vendora.Game.Core;
 
+// The advert hooks: the delayed interstitial master switch, the periodic and idle interstitial triggers (both
+// counting real time, so they run on while the game is frozen), and the handlers of the advert service's events.
 public sealed partial class GameManager
 {
     Routine? _interstitialToggleRoutine;
+    Routine? _periodicInterstitialTrigger;
+    Routine? _idleInterstitialTimer;
+    float _periodicInterstitialTimer;
+    float _idleInterstitialElapsed;
+
+    public bool PeriodicInterstitialTriggerRunning => _periodicInterstitialTrigger is { IsRunning: true };
+    public bool IdleInterstitialTriggerRunning => _idleInterstitialTimer is { IsRunning: true };
 
     /// <summary>
     /// Sets the interstitial master switch after <paramref name="delay"/> seconds of real time (at once for 0 or
@@ -33,19 +44,123 @@ public sealed partial class GameManager
         MyAdManager.allowInterstitials = on;
     }
 
-    // An open advert freezes and mutes the game; its close gives time and sound back.
-    void OnInterstitialOpened() => FreezeAndMuteGame(true, false);
+    /// <summary>
+    /// Starts the periodic trigger (when remote "UsePeriodicInterstitialTrigger" is on and none runs; a running one
+    /// keeps its timer) or stops it, leaving the timer where it was.
+    /// </summary>
+    public void TogglePeriodicInterstitialTrigger(bool on, bool resetTimer)
+    {
+        if (!on)
+        {
+            StopRoutine(_periodicInterstitialTrigger);
+            _periodicInterstitialTrigger = null;
+            return;
+        }
+        if (PeriodicInterstitialTriggerRunning || !RemoteSettings.Bool("UsePeriodicInterstitialTrigger", false))
+            return;
+        if (resetTimer)
+            _periodicInterstitialTimer = 0f;
+        _periodicInterstitialTrigger = StartRoutine(PeriodicInterstitialRoutine());
+    }
+
+    public void ResetPeriodicInterstitialTimer() => _periodicInterstitialTimer = 0f;
+
+    IEnumerator PeriodicInterstitialRoutine()
+    {
+        var retry = new WaitForSecondsRealtime(1f);
+        while (true)
+        {
+            _periodicInterstitialTimer += World.Current.Time.UnscaledDeltaTime;
+            if (_periodicInterstitialTimer >= InterstitialTriggerPeriodic)
+            {
+                // A refused request is asked again each second, and the timer waits meanwhile.
+                while (!MyAdManager.showInterstitial(false, false, "Periodic", null))
+                    yield return retry;
+                _periodicInterstitialTimer = 0f;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Restarts the idle trigger (its count from 0) or stops it; nothing while remote "IdleInterstitialTrigger" is 0 or less.</summary>
+    public void ToggleIdleInterstitialTimer(bool on)
+    {
+        if (IdleInterstitialTimer <= 0f)
+            return;
+        StopRoutine(_idleInterstitialTimer);
+        _idleInterstitialTimer = on ? StartRoutine(IdleInterstitialRoutine()) : null;
+    }
+
+    // A refused request is retried once a second rather than every frame: each request may start a review flow.
+    IEnumerator IdleInterstitialRoutine()
+    {
+        var retry = new WaitForSecondsRealtime(1f);
+        _idleInterstitialElapsed = 0f;
+        while (true)
+        {
+            var input = World.Current.Input;
+            if (input.AnyInput)
+                _idleInterstitialElapsed = 0f;
+            else
+                _idleInterstitialElapsed += World.Current.Time.UnscaledDeltaTime;
+            if (_idleInterstitialElapsed > IdleInterstitialTimer)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "[111111]: IdleInterstitialTrigger -- elapsed > IdleInterstitialTimer -- {0}", WallClock.Now.TimeOfDay));
+                if (MyAdManager.showInterstitial(false, false, "IdleTrigger", null))
+                {
+                    _idleInterstitialElapsed = 0f;
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "[111111]: IdleInterstitialTrigger -- elapsed = 0f -- {0}", WallClock.Now.TimeOfDay));
+                }
+                else
+                {
+                    yield return retry;
+                    continue;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    // Starts the triggers at game start: the periodic one from a zero timer, and the idle one.
+    void StartInterstitialTriggers()
+    {
+        TogglePeriodicInterstitialTrigger(true, true);
+        ToggleIdleInterstitialTimer(true);
+    }
+
+    // An open advert freezes and mutes the game and stops the idle trigger; its close gives time and sound back.
+    void OnInterstitialOpened()
+    {
+        FreezeAndMuteGame(true, false);
+        ToggleIdleInterstitialTimer(false);
+    }
 
     void OnInterstitialClosed(bool shown)
     {
         FreezeAndMuteGame(false, false);
+        ToggleIdleInterstitialTimer(true);
         if (!KelbCore.AdManager.NoAdsEnabled())
             NotificationHUD?.ToggleNoAdsButton(true, 0.6f, true);
     }
 
-    void OnRewardedOpened() => FreezeAndMuteGame(true, false);
+    void OnRewardedOpened()
+    {
+        ToggleIdleInterstitialTimer(false);
+        FreezeAndMuteGame(true, false);
+    }
 
-    void OnRewardedClosed(bool watched) => FreezeAndMuteGame(false, false);
+    void OnRewardedClosed(bool watched)
+    {
+        FreezeAndMuteGame(false, false);
+        ToggleIdleInterstitialTimer(true);
+    }
+
+    void OnRewardedAdRewarded(string placement)
+    {
+        ResetFreeEventTimer();
+        if (RemoteSettings.Bool("ResetPeriodicTimerOnRewarded", false))
+            _periodicInterstitialTimer = 0f;
+    }
 
     void OnBannerLoaded()
     {
@@ -83,5 +198,6 @@ public sealed partial class GameManager
         ads.InterstitialClosed -= OnInterstitialClosed;
         ads.RewardedVideoOpened -= OnRewardedOpened;
         ads.RewardedVideoClosed -= OnRewardedClosed;
+        ads.RewardedVideoRewarded -= OnRewardedAdRewarded;
     }
 }

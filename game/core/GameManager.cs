@@ -66,6 +66,9 @@ public sealed partial class GameManager : Component
     public FollowCamera? PlayerCamTransposer { get; set; }
     public Camera? MainCamera { get; set; }
     public Camera? OverlayCamera { get; set; }
+
+    /// <summary>The screen canvas of the HUD and the popups; floating rewards rise on it.</summary>
+    public Engine.UI.Canvas? OverlayCanvas { get; set; }
     public HUDController? HUD { get; set; }
     public NotificationsHUD? NotificationHUD { get; set; }
     public Template? FloatingMoneyTemplate { get; set; }
@@ -188,6 +191,8 @@ public sealed partial class GameManager : Component
         adverts.InterstitialClosed += OnInterstitialClosed;
         adverts.RewardedVideoOpened += OnRewardedOpened;
         adverts.RewardedVideoClosed += OnRewardedClosed;
+        adverts.RewardedVideoRewarded += OnRewardedAdRewarded;
+        StartInterstitialTriggers();
         HUD?.UpdateCashText();
         HUD?.UpdateTicketText();
         StartInactiveFloorEarnings();

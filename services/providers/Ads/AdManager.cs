@@ -13,7 +13,7 @@ namespace Vendora.Services.Providers.Ads;
 /// the no-ads switch, stored under "kelb-no-ads", which blocks interstitials and the banner but never rewarded
 /// videos, and the attempt events. It finishes when the provider reports ready. Main thread.
 /// </summary>
-public sealed class AdManager : BaseInitializer, IAdManager
+public sealed class AdManager : BaseInitializer, IAdManager, IBannerMetrics
 {
     public const string NoAdsPrefKey = "kelb-no-ads";
     public const string ProvidersFolder = "AdProviders";
@@ -246,4 +246,13 @@ public sealed class AdManager : BaseInitializer, IAdManager
         add => _provider?.ImpressionSuccess += value;
         remove => _provider?.ImpressionSuccess -= value;
     }
+
+    // The banner's facts come from the provider's mediation service; without one they read as none.
+    IBannerMetrics Metrics => _provider as IBannerMetrics ?? BannerMetrics.None;
+
+    public float GetAdaptiveBannerHeight(float screenWidth) => Metrics.GetAdaptiveBannerHeight(screenWidth);
+
+    public bool IsTablet() => Metrics.IsTablet();
+
+    public float ScreenDensity() => Metrics.ScreenDensity();
 }

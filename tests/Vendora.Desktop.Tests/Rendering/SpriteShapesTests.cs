@@ -13,6 +13,9 @@ public class SpriteShapesTests
     [InlineData("Icons/CoinGold", SpriteShape.Circle)]
     [InlineData("RingThin", SpriteShape.Ring)]
     [InlineData("Background", SpriteShape.RoundedRectangle)]
+    [InlineData("IconMoney", SpriteShape.Icon)]
+    [InlineData("Icons/UpgradeSpeed", SpriteShape.Icon)]
+    [InlineData("IconMoneyBig", SpriteShape.RoundedRectangle)]
     [InlineData("Panels/Round Button", SpriteShape.RoundedRectangle)]
     [InlineData("Dots/Panel", SpriteShape.RoundedRectangle)]
     public void Sprites_are_drawn_as_the_shape_their_name_begins_with(string? sprite, SpriteShape expected)

@@ -27,9 +27,9 @@ public class BonusEventTests : GameTest
         game.ActivateCustomerRush(20f);
         World.Step();
         Assert.True(game.IsCustomerRushActive);
-        Assert.True(hud.CustomerRushShown);
-        Assert.True(hud.CustomerRushActiveLook);
-        Assert.NotNull(hud.CustomerRushClick);
+        Assert.True(hud.CustomerRush.IsShown);
+        Assert.True(hud.CustomerRush.IsRunning);
+        Assert.Equal(1, hud.CustomerRush.Button!.OnClick.ListenerCount);
         Assert.InRange(game.CustomerRushRemainingTime.TotalSeconds, 19.5, 20.0);
         Assert.False(MyAdManager.allowInterstitials);
 
@@ -38,8 +38,8 @@ public class BonusEventTests : GameTest
         game.EarnMoney(500, EarningType.IdleShop, Away, 0f);
         StepSeconds(20.1f);
         Assert.False(game.IsCustomerRushActive);
-        Assert.False(hud.CustomerRushActiveLook);
-        Assert.True(hud.CustomerRushShown); // the button stays on screen
+        Assert.False(hud.CustomerRush.IsRunning);
+        Assert.True(hud.CustomerRush.IsShown); // the button stays on screen
         var popup = game.BonusEventMoneyPopup!;
         Assert.True(popup.IsOpen);
         Assert.Equal(230, popup.Reward);
@@ -158,7 +158,7 @@ public class BonusEventTests : GameTest
         game.BonusEventMoneyPopup!.Answer(-1);
         Assert.False(game.IsCustomerRushActive);
         using var log = Log.Capture();
-        game.NotificationHUD!.CustomerRushClick!();
+        game.NotificationHUD!.CustomerRush.Button!.OnClick.Invoke();
         World.Step();
         Assert.True(game.IsCustomerRushActive);
         Assert.Equal(ownedAfter, CurrentGame.rushTicket);
@@ -177,7 +177,7 @@ public class BonusEventTests : GameTest
         game.ActivateVIPDay(1f);
         StepSeconds(1.1f);
         game.BonusEventMoneyPopup!.Answer(-1);
-        game.NotificationHUD!.VIPDayClick!();
+        game.NotificationHUD!.VipDay.Button!.OnClick.Invoke();
         World.Step();
         Assert.True(game.IsVIPDayActive);
         Assert.Equal(0, CurrentGame.vipDayTicket);

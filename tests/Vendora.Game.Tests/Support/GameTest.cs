@@ -37,6 +37,11 @@ public abstract class GameTest : IDisposable
 
     protected ScriptedRemoteModule? Remote => KelbCore.RemoteConfigManager as ScriptedRemoteModule;
 
+    /// <summary>Whether the services start with the scripted advert module instead of the always-succeeding fallback.</summary>
+    protected bool ScriptedAdverts { get; set; }
+
+    protected ScriptedAdModule Ads => KelbCore.AdManager as ScriptedAdModule ?? throw new Xunit.Sdk.XunitException("No scripted advert module");
+
     protected GameManager Game => GameManager.Instance ?? throw new Xunit.Sdk.XunitException("No game manager");
 
     /// <summary>Ends this world and starts another over <paramref name="prefs"/>: a restart of the program.</summary>
@@ -56,6 +61,8 @@ public abstract class GameTest : IDisposable
             m.Values = values;
             m.FinishAtStart = readyAtStart;
         }));
+        if (ScriptedAdverts)
+            World.Templates.Register("Initializers/ScriptedAds", static go => go.AddComponent<ScriptedAdModule>());
         GameScenes.Register(World);
     }
 

@@ -25,6 +25,16 @@ public sealed class DesktopAdNetworkTests : ProvidersTest
     static IAdManager Adverts => KelbCore.AdManager;
 
     [Fact]
+    public void The_game_reads_the_banner_facts_through_the_advert_interface_and_a_service_without_them_reads_as_none()
+    {
+        var metrics = BannerMetrics.Of(Adverts);
+        // A 75 px strip in the default window: the height the game's banner panel must leave room for.
+        Assert.Equal(75f, metrics.GetAdaptiveBannerHeight(540f) * metrics.ScreenDensity() / 208f);
+        Assert.False(metrics.IsTablet());
+        Assert.Equal(0f, BannerMetrics.Of(new Vendora.Services.Fallbacks.DummyAdManager()).ScreenDensity());
+    }
+
+    [Fact]
     public void Closing_the_card_before_its_countdown_ends_gives_no_reward_and_the_next_advert_loads()
     {
         var answers = new List<bool>();

@@ -1,4 +1,5 @@
 using Vendora.Engine.Logging;
+using Vendora.Services.Contracts;
 using Vendora.Services.Providers.Ads.Mediation;
 using Vendora.Services.StandIns;
 
@@ -11,7 +12,7 @@ namespace Vendora.Services.Providers.Ads.Desktop;
 /// real time while the game is frozen, and a rewarded advert pays only when its countdown ends; the banner is a
 /// strip at the bottom of the window. Failures can be injected on each format. Main thread.
 /// </summary>
-public sealed class DesktopAdNetwork : IAdMediationService
+public sealed class DesktopAdNetwork : IAdMediationService, IBannerMetrics
 {
     readonly DesktopAdSettings settings;
     readonly DesktopFullscreenAdUnits interstitials;
@@ -54,4 +55,11 @@ public sealed class DesktopAdNetwork : IAdMediationService
         });
 
     public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
+
+    // The desktop's banner strip is 75 px tall in the default 540-pixel-wide window: 75 units at a phone's 208 dpi.
+    public float GetAdaptiveBannerHeight(float screenWidth) => 75f;
+
+    public bool IsTablet() => false;
+
+    public float ScreenDensity() => 208f;
 }
