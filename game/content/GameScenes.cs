@@ -23,6 +23,7 @@ public static class GameScenes
         world.Scenes.Register(FirstFloorScene.Name, FirstFloorScene.BuildIndex, FirstFloorScene.Build);
         world.Scenes.Register(MallFixtureScene.Name, MallFixtureScene.BuildIndex, MallFixtureScene.Build);
         GoodsProps.Register(world);
+        FirstFloorScene.RegisterTemplates(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(MyAdManager.BannerCanvasTemplate, BuildBannerCanvas);

@@ -54,4 +54,31 @@ static class Palette
     public static readonly Color MaxBadge = new(1f, 0.75f, 0.15f);
     public static readonly Color BannerPanel = new(0.16f, 0.12f, 0.3f);
     public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
+
+    // The floor: goods, walls, shops, sites and people.
+    public static readonly Color Cereal = new(1f, 0.62f, 0.15f);
+    public static readonly Color Apple = new(0.45f, 0.8f, 0.25f);
+    public static readonly Color BankNote = new(0.3f, 0.72f, 0.35f);
+    public static readonly Color Wall = new(0.96f, 0.93f, 0.88f);
+    public static readonly Color WallTrim = new(0.55f, 0.7f, 0.9f);
+    public static readonly Color FloorTile = new(0.9f, 0.86f, 0.78f);
+    public static readonly Color MarketFloor = new(0.74f, 0.88f, 0.97f);
+    public static readonly Color SignBoard = new(0.18f, 0.42f, 0.82f);
+    public static readonly Color SignText = Color.White;
+    public static readonly Color SiteOutline = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color SiteFill = new(0.2f, 0.3f, 0.45f, 0.35f);
+    public static readonly Color SiteTag = new(0.13f, 0.16f, 0.25f, 0.85f);
+    public static readonly Color BlobShadow = new(0f, 0f, 0f, 0.22f);
+    public static readonly Color Skin = new(1f, 0.8f, 0.65f);
+    public static readonly Color Eye = new(0.1f, 0.1f, 0.15f);
+    public static readonly Color Customer = new(0.95f, 0.55f, 0.25f);
+    public static readonly Color CustomerAlt = new(0.6f, 0.45f, 0.85f);
+    public static readonly Color Vip = new(1f, 0.82f, 0.1f);
+    public static readonly Color Worker = new(0.25f, 0.7f, 0.45f);
+    public static readonly Color WorkerCap = new(0.15f, 0.45f, 0.3f);
+    public static readonly Color PlayerCap = new(0.95f, 0.3f, 0.3f);
+    public static readonly Color Register = new(0.35f, 0.38f, 0.45f);
+    public static readonly Color UpgradePad = new(0.98f, 0.75f, 0.2f);
+    public static readonly Color Confetti = new(1f, 0.4f, 0.6f);
+    public static readonly Color Cloud = new(0.95f, 0.95f, 0.95f);
 }

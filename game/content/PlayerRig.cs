@@ -13,7 +13,7 @@ using Vendora.Game.Meta.UI;
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// The player as authored: a capsule body on the player's layer with its controller, movement, carrier inventory
+/// The player as authored: a body with a capped head and a face, on the player's layer with its controller, movement, carrier inventory
 /// (5 units until the upgrades apply), the pile on its back with a MAX marker, its dwell ring, the tutorial arrow and
 /// a floor-drag stick (the keys steer while nobody drags); and the follow camera at the game's high angle. The game
 /// scene and the mall fixture build it.
@@ -26,13 +26,8 @@ public static class PlayerRig
     public static PlayerController Build(bool active)
     {
         var go = new GameObject("Player", active: active) { Layer = Layers.Player };
-        go.AddComponent<ShapeRenderer>(s =>
-        {
-            s.Shape = ShapeKind.Capsule;
-            s.Color = Palette.Player;
-            s.Size = new Vector3(2f * Radius, Height, 2f * Radius);
-            s.Offset = new Vector3(0f, Height / 2f, 0f);
-        });
+        PeopleRig.Shadow(go.Transform, 1f);
+        PeopleRig.Avatar(go.Transform, "Look", Palette.Player, Palette.PlayerCap, PeopleRig.Mark.Cap);
         go.AddComponent<CharacterController>(c =>
         {
             c.Radius = Radius;

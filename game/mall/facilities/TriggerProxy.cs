@@ -11,6 +11,8 @@ namespace Vendora.Game.Mall.Facilities;
 public sealed class TriggerProxy : Component
 {
     Collider? _collider;
+    Action? _activate;
+    bool _activated;
 
     /// <summary>The trigger collider (scene data); the first collider of the object when unset.</summary>
     public Collider? Collider
@@ -33,11 +35,22 @@ public sealed class TriggerProxy : Component
     {
         if (Collider is { } collider)
             collider.Enabled = false;
-        Invoke(Activate, Delay);
+        ScheduleActivation();
+    }
+
+    // A relay hidden before its delay ran out lost the pending call with it; showing it again starts the delay anew.
+    protected override void OnEnable() => ScheduleActivation();
+
+    void ScheduleActivation()
+    {
+        _activate ??= Activate;
+        if (!_activated && !IsInvoking(_activate))
+            Invoke(_activate, Delay);
     }
 
     public void Activate()
     {
+        _activated = true;
         if (Collider is { } collider)
             collider.Enabled = true;
     }

@@ -21,7 +21,7 @@ public class GameManagerStartupTests : GameTest
         Assert.Same(game.MainFloors, game.floors);
         Assert.Equal(0, game.activeFloorIndex);
         Assert.NotNull(game.CurrentMall);
-        Assert.Equal(new Vector3(0f, 0f, -4f), game.Player!.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, -11f), game.Player!.Transform.Position);
         Assert.True(game.Player.GameObject.ActiveSelf);
         Assert.Equal(-1f, game.StackingConfig.PlayerPickupSpeedOverride);
         Assert.True(game.HUD!.GameObject.ActiveInHierarchy);
@@ -46,8 +46,8 @@ public class GameManagerStartupTests : GameTest
 
     // remote "DefaultSpawnIndex", expected player position
     [Theory]
-    [InlineData("0", 0f, -10f)]
-    [InlineData("1", 0f, -4f)]
+    [InlineData("0", 0f, -16f)]
+    [InlineData("1", 0f, -11f)]
     [InlineData("7", 0f, 0f)]
     public void The_player_starts_at_the_remote_spawn_point_or_stays_put_without_one(string index, float x, float z)
     {

@@ -60,6 +60,9 @@ public sealed class CashRegister : Component
     /// <summary>The zone a shopper walks into to start its checkout (scene data).</summary>
     public Collider? Zone { get; set; }
 
+    /// <summary>The relay of the zone's trigger events (scene data).</summary>
+    public TriggerProxy? ZoneProxy { get; set; }
+
     public int QueueLength => _queue.Count;
 
     public IReadOnlyList<MarketCustomerController> Queue => _queue;
@@ -134,7 +137,13 @@ public sealed class CashRegister : Component
         return -path.DirectionAtDistance(MathF.Min(index * QueueIntervals, path.Length));
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void Start()
+    {
+        if (ZoneProxy is { } relay)
+            relay.TriggerEnter += OnZoneEntered;
+    }
+
+    void OnZoneEntered(Collider other)
     {
         if (other.GetComponent<MarketCustomerController>() is { State: MarketCustomerController.CustomerState.WaitingForCashRegisterQueue, CheckoutStarted: false } shopper)
             StartCheckout(shopper);

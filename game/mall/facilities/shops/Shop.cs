@@ -156,6 +156,8 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
         ToggleAllConstructionSites();
         if (GameManager.ShowTutorial && GameManager.Instance?.TutorialController is { } tutorial)
             tutorial.TutorialStepCompleted.Add(OnTutorialStepCompleted);
+        // A shop that shares its floor's surface is given none of its own.
+        NavMeshSurface ??= GetComponentInParent<Mall>()?.NavMeshSurface;
         SetNavMeshObstaclesNotWalkable();
         NavMeshSurface?.BuildNow();
         StartRoutine(BuildNavMesh(CustomerSpawnDelay, OnFirstNavMeshReady));

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Input;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
+using Vendora.Game.Content;
+using Vendora.Game.Core;
+using Vendora.Game.Core.Utils;
+using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Facilities;
+using Vendora.Game.Tests.Support;
+using Vendora.TestSupport;
+
+namespace Vendora.Game.Tests.Content;
+
+public class FirstFloorTests : GameTest
+{
+    static readonly Vector3 MarketOrigin = FirstFloorScene.MarketSite;
+
+    // Steers with the keys (the camera looks along +z) until the player stands within 0.3 m of the point.
+    void WalkTo(PlayerController player, Vector3 point, int maxFrames = 900)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var offset = point - player.Transform.Position;
+            World.Input.FeedKey(Key.D, offset.X > 0.2f);
+            World.Input.FeedKey(Key.A, offset.X < -0.2f);
+            World.Input.FeedKey(Key.W, offset.Z > 0.2f);
+            World.Input.FeedKey(Key.S, offset.Z < -0.2f);
+            if (player.Transform.Position.DistanceXZ(point) <= 0.3f)
+            {
+                foreach (var key in new[] { Key.A, Key.D, Key.W, Key.S })
+                    World.Input.FeedKey(key, false);
+                World.Step();
+                return;
+            }
+            World.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"The player did not reach {point}; it stands at {player.Transform.Position}");
+    }
+
+    Market? FindMarket() => Game.CurrentMall?.GetShopById(MarketRig.ShopId) as Market;
+
+    static Vector3 InMarket(Vector3 local) => MarketOrigin + local;
+
+    [Fact]
+    public void A_fresh_floor_loads_without_layout_faults_or_missing_templates()
+    {
+        using var log = Log.Capture();
+        StartGame();
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("[LAYOUT]", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("has no item template", StringComparison.Ordinal));
+        var mall = Game.CurrentMall!;
+        Assert.Equal("FirstMall", mall.Id);
+        Assert.NotNull(mall.GetSpawnPoint(0));
+        Assert.NotNull(mall.GetSpawnPoint(1));
+        Assert.True(mall.GetConstructionSiteById(FirstFloorScene.MarketSiteId)!.Toggled);
+        Assert.Same(Game, (object?)mall.GetUpgradableByPath("InfoDesk") ?? Game);
+    }
+
+    [Fact]
+    public void Nobody_walks_off_the_floor()
+    {
+        var player = StartGame().Player!;
+        World.Input.FeedKey(Key.A, true);
+        World.Step(600);
+        Assert.InRange(player.Transform.Position.X, -14f, 14f);
+        World.Input.FeedKey(Key.A, false);
+        World.Input.FeedKey(Key.S, true);
+        World.Step(600);
+        Assert.InRange(player.Transform.Position.Z, -18f, 18f);
+    }
+
+    [Fact]
+    public void The_first_shop_loop_builds_the_market_stocks_a_shelf_and_customers_pay_at_the_register_and_it_survives_a_restart()
+    {
+        using var folder = new TempFolder();
+        var file = folder.PathOf("prefs.json");
+        Restart(PreferenceStore.Open(file));
+        var game = StartGame();
+        var player = game.Player!;
+        WalkTo(player, FirstFloorScene.WelcomeCashPoint);
+        StepUntil(() => game.Cash == 100, 120);
+
+        WalkTo(player, FirstFloorScene.MarketSite);
+        StepUntil(() => FindMarket() is not null, 600);
+        var market = FindMarket()!;
+        Assert.Equal(60, game.Cash);
+
+        var soda = MarketRig.Goods[0];
+        var shelfSite = market.GetConstructionSiteById(MarketRig.ShelfSiteId(soda.Name))!;
+        Assert.True(shelfSite.Toggled);
+        WalkTo(player, InMarket(MarketRig.ShelfRow with { X = soda.X }));
+        StepUntil(() => market.Shelves.Count == 1, 600);
+        Assert.Equal(30, game.Cash);
+        Assert.Contains(market.AvailableResources, r => r.resourceName == soda.Name);
+
+        WalkTo(player, InMarket(MarketRig.SupplyPoint(0)) + new Vector3(0.3f, 0f, 0f));
+        StepUntil(() => player.CharacerInventory!.AvailableSpace == 0, 300);
+        WalkTo(player, InMarket(MarketRig.ShelfRow with { X = soda.X, Z = MarketRig.ShelfRow.Z - 1.5f }));
+        StepUntil(() => player.CharacerInventory!.Capacity == player.CharacerInventory.AvailableSpace, 300);
+        Assert.Equal(5, market.Shelves[0].Inventory!.GetAmount(market.Shelves[0].Resource!));
+
+        WalkTo(player, InMarket(MarketRig.RegisterPoint));
+        StepUntil(() => market.CashRegisters.Count == 1, 600);
+        var afterRegister = game.Cash;
+        WalkTo(player, InMarket(new Vector3(-1f, 0f, 3f)));
+        StepUntil(() => game.Cash > afterRegister, 60 * 90);
+        Assert.True(market.CustomerCount > 0);
+
+        World.SendApplicationQuit();
+        Restart(PreferenceStore.Open(file));
+        var again = StartGame();
+        var restored = FindMarket();
+        Assert.NotNull(restored);
+        Assert.Single(restored!.Shelves);
+        Assert.Single(restored.CashRegisters);
+        Assert.True(again.Cash >= afterRegister);
+        Assert.True(StarterCash.Taken);
+    }
+}
