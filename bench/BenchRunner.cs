@@ -19,7 +19,7 @@ static class BenchRunner
     public static void Run(IBenchScenario scenario, TextWriter output)
     {
         Log.SetSinks();
-        using var world = new World();
+        using var world = scenario is IBenchWorld custom ? new World(custom.Options) : new World();
         scenario.Build(world);
         for (var i = 0; i < WarmupFrames; i++)
             world.Step();

@@ -1,8 +1,9 @@
 namespace Vendora.Bench;
 
 /// <summary>
-/// <c>dotnet run -c Release --project bench -- [NAME]</c>: runs one scenario by name, or every scenario, each under
-/// a heading line with its name.
+/// <c>dotnet run -c Release --project bench -- [NAME [ARGS]]</c>: runs one scenario by name (a scenario that takes
+/// arguments gets the rest of the line, e.g. <c>autoplay --minutes 5</c>), or every scenario with its defaults, each
+/// under a heading line with its name.
 /// </summary>
 static class Program
 {
@@ -11,6 +12,7 @@ static class Program
         new Scenarios.CoreScene(),
         new Scenarios.NavigationScene(),
         new Scenarios.TransformScene(),
+        new Scenarios.AutoplayScene(),
         new Scenarios.SaveScene(),
     ];
 
@@ -24,13 +26,24 @@ static class Program
                 Console.Error.WriteLine($"Unknown scenario '{args[0]}'. Known: {string.Join(", ", Array.ConvertAll(Scenarios, s => s.Name))}");
                 return 2;
             }
+            var rest = args[1..];
+            if (scenario is IBenchCommand command)
+                return command.Run(rest, Console.Out);
+            if (rest.Length > 0)
+            {
+                Console.Error.WriteLine($"Scenario '{scenario.Name}' takes no arguments, got '{string.Join(' ', rest)}'");
+                return 2;
+            }
             BenchRunner.Run(scenario, Console.Out);
             return 0;
         }
         foreach (var scenario in Scenarios)
         {
             Console.WriteLine($"== {scenario.Name}");
-            BenchRunner.Run(scenario, Console.Out);
+            if (scenario is IBenchCommand command)
+                command.Run([], Console.Out);
+            else
+                BenchRunner.Run(scenario, Console.Out);
         }
         return 0;
     }
