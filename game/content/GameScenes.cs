@@ -22,6 +22,7 @@ public static class GameScenes
         world.Scenes.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
         world.Scenes.Register(FirstFloorScene.Name, FirstFloorScene.BuildIndex, FirstFloorScene.Build);
         world.Scenes.Register(MallFixtureScene.Name, MallFixtureScene.BuildIndex, MallFixtureScene.Build);
+        ProductionCornerScene.Register(world);
         GoodsProps.Register(world);
         FirstFloorScene.RegisterTemplates(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());

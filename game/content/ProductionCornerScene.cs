@@ -1,0 +1,534 @@
+using System.Collections;
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Animation;
+using Vendora.Engine.Navigation;
+using Vendora.Engine.Physics;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.Routines;
+using Vendora.Engine.Scenes;
+using Vendora.Engine.Tweens;
+using Vendora.Game.Core.Config;
+using Vendora.Game.Mall;
+using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Facilities;
+using Vendora.Game.Mall.Facilities.Production;
+using Vendora.Game.Mall.Inventory;
+using Vendora.Game.Meta.UI;
+
+namespace Vendora.Game.Content;
+
+/// <summary>
+/// A lemonade corner for trying the production chain, opened on its own with --scene: a lemon tree (a producer) drops
+/// lemons into the hopper of a juicer (a converter), which presses them into cups on its tray while the tray has room;
+/// the lemonade shelf is a workplace whose two job-step workers carry cups from the tray to the shelf; a girl buys a
+/// cup now and then and holds it in place of her balloon, and the lemon mascot drops coins and gifts. The player walks
+/// among them and may carry cups too.
+/// </summary>
+public static class ProductionCornerScene
+{
+    public const string Name = "ProductionCorner";
+    public const int BuildIndex = 91;
+
+    public const string LemonTemplate = "Props/Lemon";
+    public const string LemonadeTemplate = "Props/Lemonade";
+
+    // The production line runs along the back, the shelf and the visitors stand in front of it; the room is narrow
+    // and deep, as a portrait screen sees it.
+    public static readonly Vector3 TreePoint = new(-2.9f, 0f, 5.6f);
+    public static readonly Vector3 HopperPoint = new(-1.5f, 0f, 5f);
+    public static readonly Vector3 JuicerPoint = new(0.2f, 0f, 5.5f);
+    public static readonly Vector3 TrayPoint = new(2.1f, 0f, 5.3f);
+    public static readonly Vector3 ShelfPoint = new(-1f, 0f, 2f);
+    public static readonly Vector3 GirlPoint = new(-2.6f, 0f, 1f);
+    public static readonly Vector3 MascotPoint = new(2.5f, 0f, 1f);
+
+    const float RoomWidth = 9f;
+    const float RoomDepth = 10.5f;
+    const float RoomCentreZ = 1.75f;
+    const int ShelfSlots = 8;
+    const int WorkerLoad = 2;
+
+    /// <summary>Registers the scene and the templates of its goods and gifts.</summary>
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Name, BuildIndex, Build);
+        world.Templates.Register(LemonTemplate, go => Goods(go, ShapeKind.Sphere, Colours.Lemon, new Vector3(0.26f, 0.24f, 0.26f)));
+        world.Templates.Register(LemonadeTemplate, go =>
+        {
+            Goods(go, ShapeKind.Cylinder, Colours.Cup, new Vector3(0.22f, 0.3f, 0.22f));
+            Shape("Juice", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.29f, 0f), new Vector3(0.2f, 0.03f, 0.2f), Colours.Lemonade);
+            Shape("Straw", go.Transform, ShapeKind.Cylinder, new Vector3(0.04f, 0.36f, 0f), new Vector3(0.03f, 0.2f, 0.03f), Colours.Straw);
+        });
+        world.Templates.Register("Gifts/Coin", go => Shape("Coin", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.06f, 0.35f), Colours.Coin));
+        world.Templates.Register("Gifts/Box", go =>
+        {
+            Shape("Box", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), Colours.GiftBox);
+            Shape("Ribbon", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.38f, 0.38f, 0.08f), Colours.Ribbon);
+        });
+        world.Templates.Register("Gifts/Slice", go => Shape("Slice", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.05f, 0.4f), Colours.Lemon));
+    }
+
+    public static void Build(Scene scene)
+    {
+        MallContext.UseRecords(GameRecords.Load<StackingConfig>("StackingConfig"), GameRecords.Load<PlayerConfig>("PlayerConfig"));
+        var lemon = GameRecords.Load<ResourceConfig>("Goods/Lemon");
+        var lemonade = GameRecords.Load<ResourceConfig>("Goods/Lemonade");
+        var root = new GameObject("ProductionCorner").Transform;
+        BuildRoom(root);
+        var hopper = BuildTreeAndHopper(root, lemon);
+        var tray = BuildJuicer(root, hopper, lemon, lemonade);
+        var trayStation = BuildTrayCounter(root, tray, lemonade);
+        var shelf = BuildShelf(root, lemonade, trayStation);
+        Worker(root, "Worker1", new Vector3(0.6f, 0f, 2.6f), Colours.ShirtTeal);
+        Worker(root, "Worker2", new Vector3(1.2f, 0f, 1.2f), Colours.ShirtPurple);
+        var girl = BuildGirl(root);
+        var mascot = BuildMascot(root);
+        root.GameObject.AddComponent<Show>(s =>
+        {
+            s.Shelf = shelf;
+            s.Girl = girl;
+            s.Mascot = mascot;
+            s.Lemonade = lemonade;
+        });
+
+        var player = PlayerRig.Build(active: true);
+        player.Transform.Position = new Vector3(0.6f, 0f, 0.8f);
+        PlayerRig.FollowCamera(player.Transform);
+    }
+
+    // A pale tiled floor the workers walk on, a mint rug under the corner and low walls round it.
+    static void BuildRoom(Transform root)
+    {
+        var ground = Place("Ground", root, new Vector3(0f, 0f, RoomCentreZ));
+        ground.AddComponent<NavSurface>(s => s.Size = new Vector2(RoomWidth, RoomDepth));
+        Shape("Base", ground.Transform, ShapeKind.Box, new Vector3(0f, -0.1f, 0f), new Vector3(RoomWidth, 0.2f, RoomDepth), Palette.Floor);
+        for (var x = 0; x < 6; x++)
+            for (var z = 0; z < 7; z++)
+                if ((x + z) % 2 == 0)
+                    Shape("Tile", ground.Transform, ShapeKind.Box, new Vector3(-3.75f + 1.5f * x, 0.005f, -4.5f + 1.5f * z), new Vector3(1.46f, 0.01f, 1.46f), Colours.Tile);
+        Shape("Rug", root, ShapeKind.Box, new Vector3(0f, 0.012f, 5.2f), new Vector3(8.4f, 0.01f, 2.8f), Colours.Rug);
+        Shape("RugEdge", root, ShapeKind.Box, new Vector3(0f, 0.014f, 3.78f), new Vector3(8.4f, 0.012f, 0.12f), Colours.RugEdge);
+        Wall(root, "BackWall", new Vector3(0f, 0.3f, RoomCentreZ + RoomDepth / 2f), new Vector3(RoomWidth, 0.6f, 0.3f));
+        Wall(root, "FrontWall", new Vector3(0f, 0.3f, RoomCentreZ - RoomDepth / 2f), new Vector3(RoomWidth, 0.6f, 0.3f));
+        Wall(root, "LeftWall", new Vector3(-RoomWidth / 2f, 0.3f, RoomCentreZ), new Vector3(0.3f, 0.6f, RoomDepth));
+        Wall(root, "RightWall", new Vector3(RoomWidth / 2f, 0.3f, RoomCentreZ), new Vector3(0.3f, 0.6f, RoomDepth));
+        Sign(root, "LEMONADE CORNER", new Vector3(0f, 3.2f, 6.9f), new Vector3(4.6f, 0.8f, 0.1f), Colours.SignBoard, 44f);
+    }
+
+    static ResourceInventorySystem BuildTreeAndHopper(Transform root, ResourceConfig lemon)
+    {
+        var tree = Place("LemonTree", root, TreePoint);
+        Shadow(tree.Transform, 1.6f);
+        Shape("Pot", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Colours.Pot);
+        Shape("Trunk", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.22f, 1.2f, 0.22f), Colours.Trunk);
+        Shape("Crown", tree.Transform, ShapeKind.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(1.8f, 1.5f, 1.8f), Colours.Leaves);
+        Shape("Fruit1", tree.Transform, ShapeKind.Sphere, new Vector3(0.55f, 2.1f, -0.6f), new Vector3(0.26f), Colours.Lemon);
+        Shape("Fruit2", tree.Transform, ShapeKind.Sphere, new Vector3(-0.5f, 2.5f, -0.55f), new Vector3(0.26f), Colours.Lemon);
+        Shape("Fruit3", tree.Transform, ShapeKind.Sphere, new Vector3(0.1f, 2.7f, -0.7f), new Vector3(0.26f), Colours.Lemon);
+        Solid(tree, new Vector3(0.9f, 1.2f, 0.9f));
+        var drop = Place("DropPoint", tree.Transform, new Vector3(0.5f, 1.9f, -0.75f));
+
+        var crate = Place("Hopper", root, HopperPoint);
+        Shadow(crate.Transform, 1.2f);
+        Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
+        Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
+        Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
+        var cells = Place("Cells", crate.Transform, new Vector3(-0.15f, 0.42f, -0.15f));
+        var hopper = crate.AddComponent<ResourceInventorySystem>(g =>
+        {
+            g.inventorySize = new ResourceInventorySystem.GridSize(2, 2, 2);
+            g.resourceSize = new Vector3(0.3f, 0.26f, 0.3f);
+            g.resourceContainer = cells.Transform;
+        });
+        tree.AddComponent<ResourceProducer>(p =>
+        {
+            p.Inventory = hopper;
+            p.Resource = lemon;
+            p.ProductionPoint = drop.Transform;
+            p.ProductionTime = 0.9f;
+        });
+        return hopper;
+    }
+
+    static ResourceInventorySystem BuildJuicer(Transform root, ResourceInventorySystem hopper, ResourceConfig lemon, ResourceConfig lemonade)
+    {
+        var juicer = Place("Juicer", root, JuicerPoint);
+        Shadow(juicer.Transform, 2f);
+        Shape("Base", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.8f, 0.3f, 1.1f), Colours.JuicerBody);
+        Shape("Stripe", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, -0.56f), new Vector3(1.8f, 0.08f, 0.02f), Colours.JuicerStripe);
+        Shape("Dome", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Colours.Glass);
+        Shape("Press", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.78f, 0.14f, 0.78f), Colours.JuicerStripe);
+        Solid(juicer, new Vector3(1.8f, 1.4f, 1.1f));
+        var point = Place("ProductionPoint", juicer.Transform, new Vector3(0f, 0.95f, 0f));
+        var animator = juicer.AddComponent<Animator>();
+
+        var table = Place("Tray", root, TrayPoint);
+        Shadow(table.Transform, 1.2f);
+        Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
+        Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
+        Solid(table, new Vector3(1f, 0.4f, 1f));
+        var cells = Place("Cells", table.Transform, new Vector3(-0.18f, 0.39f, -0.18f));
+        var tray = table.AddComponent<ResourceInventorySystem>(g =>
+        {
+            g.inventorySize = new ResourceInventorySystem.GridSize(2, 1, 2);
+            g.resourceSize = new Vector3(0.36f, 0.3f, 0.36f);
+            g.resourceContainer = cells.Transform;
+        });
+        juicer.AddComponent<ResourceConverter>(c =>
+        {
+            c.InputInventory = hopper;
+            c.OutputInventory = tray;
+            c.Input = lemon;
+            c.Output = lemonade;
+            c.ProductionPoint = point.Transform;
+            c.Animator = animator;
+            c.ConversionDuration = 2f;
+        });
+        return tray;
+    }
+
+    // The front of the tray, where workers and the player take the cups.
+    static ResourceDispenser BuildTrayCounter(Transform root, ResourceInventorySystem tray, ResourceConfig lemonade)
+    {
+        var front = Place("TrayCounter", root, TrayPoint + new Vector3(0f, 0f, -1.2f));
+        Shape("Pad", front.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.02f, 1.1f), Palette.SupplyPad);
+        var ring = Place("Ring", front.Transform, new Vector3(0f, 2f, 0f)).AddComponent<ProgressIndicator>();
+        var (box, proxy) = Trigger(front.Transform, new Vector3(1.6f, 2f, 1.4f));
+        var station = front.AddComponent<ResourceDispenser>(d =>
+        {
+            d.Inventory = tray;
+            d.Resource = lemonade;
+            d.DefaultTransferDuration = 0.3f;
+            d.CanWorkerUseAsInventory = true;
+            d.ProgressIndicator = ring;
+        });
+        station.InteractionLocation = front.AddComponent<SupplyZone>(z =>
+        {
+            z.relocators = [station];
+            z.Collider = box;
+            z.NpcColliderProxy = proxy;
+            z.PlayerColliderProxy = proxy;
+        });
+        return station;
+    }
+
+    // The lemonade shelf: stocked from its front by the workers (or the player), and the workplace they work for.
+    static Shelf BuildShelf(Transform root, ResourceConfig lemonade, ResourceDispenser trayCounter)
+    {
+        var go = Place("LemonadeShelf", root, ShelfPoint);
+        Shadow(go.Transform, 2.4f);
+        Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 0.7f), Palette.ShelfBody);
+        Shape("Roof", go.Transform, ShapeKind.Box, new Vector3(0f, 1.66f, -0.05f), new Vector3(2.2f, 0.12f, 0.85f), Colours.Awning);
+        Shape("LowBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 0.55f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
+        Shape("HighBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 1.15f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
+        var solid = Solid(go, new Vector3(2f, 1.6f, 0.7f));
+        Sign(go.Transform, "LEMONADE", new Vector3(0f, 2.15f, -0.1f), new Vector3(2f, 0.5f, 0.08f), Colours.Lemonade, 34f);
+
+        var stockObject = Place("Stock", go.Transform, Vector3.Zero);
+        var stock = stockObject.AddComponent<StaticInventory>(i => i.AddEntry(lemonade, ShelfSlots, 0));
+        var slots = Place("Slots", stockObject.Transform, Vector3.Zero);
+        for (var i = 0; i < ShelfSlots; i++)
+            Place("Slot", slots.Transform, new Vector3(-0.75f + (i % 4) * 0.5f, i < 4 ? 0.58f : 1.18f, -0.3f));
+        stockObject.AddComponent<InventoryArranged>(a => a.ItemSlotsParent = slots.Transform);
+        var label = Place("Label", go.Transform, new Vector3(1.35f, 1.3f, -0.4f)).AddComponent<CapacityIndicator>();
+        label.SetInventory(stock, lemonade);
+
+        var front = Place("StockingSide", go.Transform, new Vector3(0f, 0f, -1.3f));
+        var (box, proxy) = Trigger(front.Transform, new Vector3(2.4f, 2f, 1.4f));
+        var deposit = front.AddComponent<ResourceDeposit>(d =>
+        {
+            d.Inventory = stock;
+            d.DefaultTransferDuration = 0.25f;
+            d.CanWorkerUseAsInventory = true;
+        });
+        deposit.InteractionLocation = front.AddComponent<DropZone>(z =>
+        {
+            z.relocators = [deposit];
+            z.Collider = box;
+            z.NpcColliderProxy = proxy;
+            z.PlayerColliderProxy = proxy;
+        });
+        deposit.FillInventory(0.25f);
+
+        var shelf = go.AddComponent<Shelf>(s =>
+        {
+            s.Deposit = deposit;
+            s.Inventory = stock;
+            s.Indicator = label;
+            s.SolidCollider = solid;
+            s.WorkerCapacity = 2;
+        });
+        shelf.Steps.Add(new JobStep { StepType = JobStep.StepTypes.DeliverResource, TargetRelocator = trayCounter });
+        shelf.Steps.Add(new JobStep { StepType = JobStep.StepTypes.SupplyResource, TargetRelocator = deposit });
+        return shelf;
+    }
+
+    // A worker carries its load in its arms: a grid one cell wide and two high in front of its chest.
+    static void Worker(Transform root, string name, Vector3 at, Color shirt)
+    {
+        var go = Person(root, name, at, shirt, Colours.Cap, 1f);
+        go.Layer = Layers.NPC;
+        go.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.35f;
+            c.Height = 1.7f;
+            c.Center = new Vector3(0f, 0.85f, 0f);
+            c.IsDynamic = true;
+        });
+        go.AddComponent<NavAgent>();
+        var animator = go.AddComponent<Animator>();
+        var body = go.AddComponent<Character>(c => c.animator = animator);
+        go.AddComponent<AIMovementSystem>(m =>
+        {
+            m.Character = body;
+            m.MaxSpeed = 2.6f;
+        });
+        var arms = Place("Arms", go.Transform, new Vector3(0f, 0.72f, 0.4f));
+        go.AddComponent<ResourceInventorySystem>(g =>
+        {
+            g.inventorySize = new ResourceInventorySystem.GridSize(1, WorkerLoad, 1);
+            g.resourceSize = new Vector3(0.3f, 0.32f, 0.3f);
+            g.resourceContainer = arms.Transform;
+        });
+        go.AddComponent<InteractionPass>();
+        go.AddComponent<WorkerAIController>();
+    }
+
+    // A girl by the shelf with a balloon on a string; she holds a bought cup in its place for a while.
+    static CharacterGrabbingSystem BuildGirl(Transform root)
+    {
+        var go = Person(root, "Girl", GirlPoint, Colours.Dress, Colours.Hair, 0.8f);
+        go.Transform.Rotation = FacingFront;
+        var hand = Place("Hand", go.Transform, new Vector3(0.32f, 0.7f, 0.15f));
+        var balloon = new GameObject("Balloon");
+        Shape("String", balloon.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Colours.String);
+        Shape("Ball", balloon.Transform, ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.55f, 0.65f, 0.55f), Colours.Balloon);
+        balloon.AddComponent<HoldableObject>(h => h.HideOnRelease = true);
+        var grab = go.AddComponent<CharacterGrabbingSystem>(g =>
+        {
+            g.hand = hand.Transform;
+            g.DefaultObject = new CharacterGrabbingSystem.DefaultObjectStruct { GO = balloon, localPos = Vector3.Zero, localEulerRot = Vector3.Zero };
+        });
+        grab.HoldObject(balloon, Vector3.Zero, Vector3.Zero);
+        return grab;
+    }
+
+    // The corner's mascot, a big lemon with a face, that throws out coins, lemon slices and now and then a gift.
+    static CharacterDropSystem BuildMascot(Transform root)
+    {
+        var go = Place("Mascot", root, MascotPoint);
+        Shadow(go.Transform, 1.1f);
+        Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.3f), Colours.Trunk);
+        Shape("Body", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(1f, 1.2f, 0.9f), Colours.Lemon);
+        Shape("Leaf", go.Transform, ShapeKind.Sphere, new Vector3(0.1f, 1.72f, 0f), new Vector3(0.35f, 0.12f, 0.2f), Colours.Leaves);
+        Face(go.Transform, 1.2f, 0.44f, 0.12f);
+        Shape("Mouth", go.Transform, ShapeKind.Box, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.22f, 0.05f, 0.02f), Colours.Eye);
+        go.Transform.Rotation = FacingFront;
+        var drops = go.AddComponent<CharacterDropSystem>();
+        drops.allDropPossibilities.Add(Drop("Gifts/Coin", 3, new Vector3(1f, 0.05f, -0.6f), new Vector3(90f, 0f, 0f)));
+        drops.allDropPossibilities.Add(Drop("Gifts/Slice", 2, new Vector3(-1f, 0.05f, -0.7f), new Vector3(0f, 0f, 0f)));
+        drops.allDropPossibilities.Add(Drop("Gifts/Box", 1, new Vector3(0.2f, 0.2f, -1.1f), new Vector3(0f, 45f, 0f)));
+        return drops;
+    }
+
+    static CharacterDropSystem.DropEntry Drop(string template, int weight, Vector3 offset, Vector3 rotation) => new()
+    {
+        dropChanceFactor = weight,
+        droppedObject = World.Current.Templates.Load(template),
+        positionOffset = offset,
+        rotationOffset = rotation,
+    };
+
+    /// <summary>A person built from shapes: legs, a body in the role's colour, a head with eyes and a cap or hair.</summary>
+    static GameObject Person(Transform root, string name, Vector3 at, Color body, Color top, float scale)
+    {
+        var go = Place(name, root, at);
+        go.Transform.LocalScale = new Vector3(scale);
+        Shadow(go.Transform, 0.8f);
+        Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.6f, 0.3f), Colours.Trousers);
+        Shape("Body", go.Transform, ShapeKind.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.62f, 0.8f, 0.45f), body);
+        Shape("Head", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.52f, 0f), new Vector3(0.46f), Colours.Skin);
+        Face(go.Transform, 1.56f, 0.21f, 0.08f);
+        Shape("Top", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.74f, 0.02f), new Vector3(0.44f, 0.12f, 0.44f), top);
+        return go;
+    }
+
+    // Two dark eyes on the front (+z, the way a walker heads) of a head at this height.
+    static void Face(Transform parent, float height, float depth, float spread)
+    {
+        Shape("EyeL", parent, ShapeKind.Sphere, new Vector3(-spread, height, depth), new Vector3(0.07f), Colours.Eye);
+        Shape("EyeR", parent, ShapeKind.Sphere, new Vector3(spread, height, depth), new Vector3(0.07f), Colours.Eye);
+    }
+
+    // Figures that stand still look towards the camera, down the room.
+    static readonly Quaternion FacingFront = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    // Goods as item and pickup: a shape on its stacking box, which the shelf's slots and the pool use as well.
+    static void Goods(GameObject go, ShapeKind shape, Color colour, Vector3 size)
+    {
+        Shape("Shape", go.Transform, shape, new Vector3(0f, size.Y / 2f, 0f), size, colour);
+        var bounds = go.AddComponent<BoxCollider>(b =>
+        {
+            b.Size = size;
+            b.Center = new Vector3(0f, size.Y / 2f, 0f);
+            b.Enabled = false;
+        });
+        go.AddComponent<Prop>(p => p.StackingBounds = bounds);
+        go.AddComponent<Resource>();
+    }
+
+    static void Wall(Transform root, string name, Vector3 position, Vector3 size)
+    {
+        var go = Place(name, root, position);
+        Shape("Wall", go.Transform, ShapeKind.Box, Vector3.Zero, size, Colours.Wall);
+        Shape("Cap", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size with { Y = 0.06f } + new Vector3(0.04f, 0f, 0.04f), Colours.WallCap);
+        go.AddComponent<BoxCollider>(b => b.Size = size);
+    }
+
+    static void Sign(Transform parent, string text, Vector3 position, Vector3 size, Color board, float textSize)
+    {
+        var go = Place("Sign", parent, position);
+        Shape("Board", go.Transform, ShapeKind.Box, Vector3.Zero, size, board);
+        go.AddComponent<TextLabel>(t =>
+        {
+            t.Text = text;
+            t.Color = Palette.CounterText;
+            t.Size = textSize;
+        });
+    }
+
+    static BoxCollider Solid(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
+    {
+        b.Size = size;
+        b.Center = new Vector3(0f, size.Y / 2f, 0f);
+    });
+
+    static void Shadow(Transform parent, float diameter) =>
+        Shape("Shadow", parent, ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(diameter, 0.01f, diameter), Colours.Shadow);
+
+    static (BoxCollider Box, TriggerProxy Proxy) Trigger(Transform parent, Vector3 size)
+    {
+        var go = Place("Trigger", parent, Vector3.Zero);
+        var box = go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = size;
+            b.Center = new Vector3(0f, size.Y / 2f, 0f);
+        });
+        return (box, go.AddComponent<TriggerProxy>());
+    }
+
+    static GameObject Place(string name, Transform parent, Vector3 position)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+
+    static void Shape(string name, Transform parent, ShapeKind shape, Vector3 position, Vector3 size, Color colour) =>
+        Place(name, parent, position).AddComponent<ShapeRenderer>(s =>
+        {
+            s.Shape = shape;
+            s.Color = colour;
+            s.Size = size;
+        });
+
+    /// <summary>
+    /// What the corner's visitors do by themselves: every few seconds the girl buys a cup from the shelf (when it has
+    /// one) and holds it, then lets it go for her balloon again; the mascot throws something out, which shrinks away
+    /// after a while.
+    /// </summary>
+    sealed class Show : Component
+    {
+        const float BuyEvery = 6f;
+        const float HoldFor = 2.5f;
+        const float DropEvery = 2.5f;
+        const float GiftLife = 3f;
+
+        public Shelf? Shelf { get; set; }
+        public CharacterGrabbingSystem? Girl { get; set; }
+        public CharacterDropSystem? Mascot { get; set; }
+        public ResourceConfig? Lemonade { get; set; }
+
+        protected override void Start()
+        {
+            StartRoutine(Visits());
+            StartRoutine(Gifts());
+        }
+
+        IEnumerator Visits()
+        {
+            var between = new WaitForSeconds(BuyEvery - HoldFor);
+            var holding = new WaitForSeconds(HoldFor);
+            while (true)
+            {
+                yield return between;
+                if (Shelf?.Inventory is not { } stock || Lemonade is null || Girl is null || !stock.HasAmount(Lemonade, 1))
+                    continue;
+                stock.ReduceResource(Lemonade, 1);
+                stock.GetComponent<InventoryVisualizer>()?.RemoveItem(Lemonade, null, false, false)?.Release();
+                if (Pickups.Make(Lemonade, Girl.Transform.Position, Quaternion.Identity) is not { } cup)
+                    continue;
+                cup.GameObject.AddComponent<HoldableObject>(h => h.HideOnRelease = true);
+                Girl.ReleaseObject(false);
+                Girl.HoldObject(cup.GameObject, new Vector3(0f, 0.05f, 0f), Vector3.Zero);
+                yield return holding;
+                Girl.ReleaseObject(true);
+                Destroy(cup.GameObject);
+            }
+        }
+
+        IEnumerator Gifts()
+        {
+            var wait = new WaitForSeconds(DropEvery);
+            while (true)
+            {
+                yield return wait;
+                if (Mascot?.Drop() is { } gift)
+                {
+                    gift.Transform.ScaleTo(0f, 0.4f).SetDelay(GiftLife).SetEase(Ease.InBack);
+                    Destroy(gift, GiftLife + 0.5f);
+                }
+            }
+        }
+    }
+
+    static class Colours
+    {
+        public static readonly Color Tile = new(0.89f, 0.86f, 0.95f);
+        public static readonly Color Rug = new(0.72f, 0.92f, 0.8f);
+        public static readonly Color RugEdge = new(0.4f, 0.78f, 0.6f);
+        public static readonly Color Wall = new(0.98f, 0.72f, 0.55f);
+        public static readonly Color WallCap = new(1f, 0.88f, 0.7f);
+        public static readonly Color SignBoard = new(0.98f, 0.55f, 0.2f);
+        public static readonly Color Lemon = new(1f, 0.88f, 0.2f);
+        public static readonly Color Lemonade = new(1f, 0.86f, 0.25f);
+        public static readonly Color Cup = new(0.55f, 0.8f, 1f);
+        public static readonly Color Straw = new(0.95f, 0.3f, 0.45f);
+        public static readonly Color Leaves = new(0.3f, 0.72f, 0.32f);
+        public static readonly Color Trunk = new(0.55f, 0.38f, 0.24f);
+        public static readonly Color Pot = new(0.9f, 0.45f, 0.35f);
+        public static readonly Color CrateRim = new(0.58f, 0.4f, 0.24f);
+        public static readonly Color JuicerBody = new(0.95f, 0.95f, 0.98f);
+        public static readonly Color JuicerStripe = new(1f, 0.62f, 0.18f);
+        public static readonly Color Glass = new(0.75f, 0.92f, 1f, 0.45f);
+        public static readonly Color TrayLegs = new(0.6f, 0.78f, 0.95f);
+        public static readonly Color TrayTop = new(0.98f, 0.98f, 1f);
+        public static readonly Color Awning = new(1f, 0.62f, 0.18f);
+        public static readonly Color ShirtTeal = new(0.2f, 0.7f, 0.72f);
+        public static readonly Color ShirtPurple = new(0.62f, 0.45f, 0.9f);
+        public static readonly Color Cap = new(1f, 0.55f, 0.15f);
+        public static readonly Color Dress = new(1f, 0.45f, 0.65f);
+        public static readonly Color Hair = new(0.45f, 0.28f, 0.15f);
+        public static readonly Color Balloon = new(0.95f, 0.25f, 0.35f);
+        public static readonly Color String = new(0.9f, 0.9f, 0.9f);
+        public static readonly Color Trousers = new(0.28f, 0.32f, 0.5f);
+        public static readonly Color Skin = new(1f, 0.84f, 0.7f);
+        public static readonly Color Eye = new(0.12f, 0.1f, 0.15f);
+        public static readonly Color Coin = new(1f, 0.78f, 0.15f);
+        public static readonly Color GiftBox = new(0.35f, 0.6f, 1f);
+        public static readonly Color Ribbon = new(1f, 0.35f, 0.5f);
+        public static readonly Color Shadow = new(0f, 0f, 0f, 0.22f);
+    }
+}
