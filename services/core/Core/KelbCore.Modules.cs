@@ -2,6 +2,7 @@ using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Services.Contracts;
+using Vendora.Services.RemoteConfig;
 
 namespace Vendora.Services.Core;
 
@@ -119,8 +120,8 @@ public sealed partial class KelbCore
     void OnRemoteConfigInitialized()
     {
         var remote = RemoteConfigManager;
-        var name = remote.GetString("FIRName", "");
-        var variant = remote.GetString("FIRVariant", "");
+        var name = RemoteTexts.Bounded(remote.GetString("FIRName", ""));
+        var variant = RemoteTexts.Bounded(remote.GetString("FIRVariant", ""));
         if (name.Length == 0)
             return;
         AnalyticsManager.LogEvent("abtest_start", new Dictionary<string, KelbParam>

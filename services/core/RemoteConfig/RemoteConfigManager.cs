@@ -20,6 +20,11 @@ namespace Vendora.Services.RemoteConfig;
 public sealed class RemoteConfigManager : BaseInitializer, IRemoteConfigManager
 {
     public const string LastFetchDateKey = "kelb-last-config-fetch";
+
+    /// <summary>The experiment name last reported with "included_in_test".</summary>
+    public const string ExperimentKey = "fir-exp";
+
+    const string LegacyExperimentKeyPrefix = "fir-exp-";
     const long FetchTimeoutMilliseconds = 60_000;
     const long ProductionFetchIntervalMilliseconds = 1_800_000;
     static readonly TimeSpan ProductionCacheExpiration = TimeSpan.FromMinutes(30);
@@ -161,22 +166,31 @@ public sealed class RemoteConfigManager : BaseInitializer, IRemoteConfigManager
         UserProperties.Set("last_rc_fetch", lastFetch);
         Log.Info("[KELB][REMOTE] Set Firebase user property for Remote Config Fetch with: " + lastFetch);
         var remote = KelbCore.RemoteConfigManager;
-        var name = remote.GetString("FIRName", "");
-        var variant = remote.GetString("FIRVariant", "");
+        var name = RemoteTexts.Bounded(remote.GetString("FIRName", ""));
+        var variant = RemoteTexts.Bounded(remote.GetString("FIRVariant", ""));
         if (name.Length == 0)
             return;
         UserProperties.Set("exp_name", name);
         UserProperties.Set("exp_variant", variant);
-        var seenKey = "fir-exp-" + name;
-        var preferences = World.Current.Prefs;
-        if (preferences.HasKey(seenKey))
+        if (!IsNewExperiment(name))
             return;
-        preferences.SetInt(seenKey, 1);
         KelbCore.AnalyticsManager.LogEvent("included_in_test", new Dictionary<string, KelbParam>
         {
             ["testName"] = name,
             ["variantName"] = variant,
         }, 0f);
+    }
+
+    // One key holds the experiment last reported, so names served over the years do not pile up in the save. A
+    // key of the older one-per-name kind still counts as reported, and is folded into the one key.
+    static bool IsNewExperiment(string name)
+    {
+        var preferences = World.Current.Prefs;
+        var legacyKey = LegacyExperimentKeyPrefix + name;
+        var reported = preferences.GetString(ExperimentKey, "") == name || preferences.HasKey(legacyKey);
+        preferences.DeleteKey(legacyKey);
+        preferences.SetString(ExperimentKey, name);
+        return !reported;
     }
 
     // Counted from the fetch just stored, so it reads "0" after every successful fetch.
@@ -228,7 +242,8 @@ public sealed class RemoteConfigManager : BaseInitializer, IRemoteConfigManager
         return TryLocal(key, RemoteVariableType.String, out var local) ? local.StringValue : defaultValue;
     }
 
-    bool IsServiceKey(string key) => _mode == RemoteConfigMode.Remote && _firKeys!.Contains(key);
+    // Remote may be set before any activation, when the service has handed out no keys yet: then none is its.
+    bool IsServiceKey(string key) => _mode == RemoteConfigMode.Remote && _firKeys is { } keys && keys.Contains(key);
 
     // A local variable answers only a read of its own type, and never in DefaultParameter mode.
     bool TryLocal(string key, RemoteVariableType type, out RemoteVariable variable)

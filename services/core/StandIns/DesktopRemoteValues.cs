@@ -6,10 +6,12 @@ namespace Vendora.Services.StandIns;
 
 /// <summary>
 /// The remote-configuration service on this machine. A fetch reads <c>remote-config.json</c> (an object of key →
-/// value; numbers, booleans and nested JSON are kept as their text) after a short simulated delay; a missing or
-/// unreadable file is a failed fetch. The last good fetch is kept in the data folder, so an activation after a
-/// failed fetch exposes what an earlier run fetched (nothing on a fresh install). The file is read at every fetch
-/// whatever the cache expiration asks, so a hand-edited file takes effect at the next start.
+/// value; numbers, booleans and nested JSON are kept as their text) after a short simulated delay. The file is
+/// optional: without it the fetch brings nothing new. An unreadable file (a value or key that is no text, such as
+/// a lone surrogate escape, included) is a failed fetch. The last good fetch is kept in the data folder, so an
+/// activation exposes what an earlier run fetched (nothing on a fresh install); an unreadable copy is set aside.
+/// The file is read at every fetch whatever the cache expiration asks, so a hand-edited file takes effect at the
+/// next start.
 /// </summary>
 public sealed class DesktopRemoteValues : IRemoteValuesSource
 {
@@ -32,7 +34,9 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"[REMOTE] The cached remote values in {this.cacheFile} are unreadable ({e.Message}); starting without them");
+            var aside = this.cacheFile + ".unreadable";
+            Log.Warning($"[REMOTE] The cached remote values in {this.cacheFile} are unreadable ({e.Message}); set aside as {aside}, starting without them");
+            SetAside(aside);
         }
     }
 
@@ -70,7 +74,8 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
     {
         if (!File.Exists(remoteFile))
         {
-            task.SetFaulted(new FileNotFoundException($"No remote values at {remoteFile}", remoteFile));
+            Log.Info($"[REMOTE] No remote values at {remoteFile} (the file is optional); nothing new fetched");
+            task.SetCompleted();
             return;
         }
         Dictionary<string, string> fetched;
@@ -89,6 +94,19 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
     }
 
     static Dictionary<string, string> ReadMap(string json)
+    {
+        try
+        {
+            return ReadObject(json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON whose escapes make no text (a lone surrogate): unreadable like any broken file.
+            throw new JsonException("A key or value is no readable text: " + e.Message, e);
+        }
+    }
+
+    static Dictionary<string, string> ReadObject(string json)
     {
         using var document = JsonDocument.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -109,6 +127,19 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
             }
         }
         return map;
+    }
+
+    // Moved, not deleted: the player or a developer may want to see what broke it. An older copy makes way.
+    void SetAside(string aside)
+    {
+        try
+        {
+            File.Move(cacheFile, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[REMOTE] Could not set {cacheFile} aside: {e.Message}");
+        }
     }
 
     // Written beside and renamed over, so a crash mid-write never leaves a half cache.

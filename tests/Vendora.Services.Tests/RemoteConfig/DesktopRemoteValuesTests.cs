@@ -43,7 +43,7 @@ public sealed class DesktopRemoteValuesTests : RemoteConfigTest
     }
 
     [Fact]
-    public void Without_the_file_the_fetch_fails_and_an_earlier_runs_values_are_activated()
+    public void Without_the_file_the_fetch_brings_nothing_new_quietly_and_an_earlier_runs_values_stay()
     {
         data.Write("remote-config.json", """{ "IntRuleThreshold": "12" }""");
         StartAndFetch();
@@ -54,18 +54,62 @@ public sealed class DesktopRemoteValuesTests : RemoteConfigTest
 
         StartAndFetch();
 
-        Assert.Contains(capture.Messages, m => m.StartsWith("[KELB][REMOTE] Fetch task faulted with: No remote values at ", StringComparison.Ordinal));
-        Assert.Contains("[KELB][REMOTE] Failed to fetch new configs, but activated the most up to date values", capture.Messages);
+        Assert.DoesNotContain(capture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("REMOTE", StringComparison.Ordinal));
+        Assert.Contains(capture.Messages, m => m.StartsWith("[REMOTE] No remote values at ", StringComparison.Ordinal));
         Assert.Equal(12, KelbCore.RemoteConfigManager.GetInt("IntRuleThreshold", 0));
     }
 
     [Fact]
     public void On_a_fresh_install_without_the_file_the_local_defaults_stay()
     {
+        using var capture = Log.Capture(LogLevel.Warning);
+
         StartAndFetch();
 
         Assert.Equal(5, KelbCore.RemoteConfigManager.GetInt("IntRuleThreshold", 0));
         Assert.False(File.Exists(data.PathOf(DesktopRemoteValues.CacheFileName)));
+        Assert.DoesNotContain(capture.Messages, m => m.Contains("REMOTE", StringComparison.Ordinal));
+    }
+
+    // Columns: remote-config.json as served; valid JSON each time, but its escapes make no text.
+    [Theory]
+    [InlineData("""{ "Greeting": "\ud800" }""")]
+    [InlineData("""{ "Greeting": "a\udc00b" }""")]
+    [InlineData("""{ "\ud800": 1 }""")]
+    public void A_key_or_value_that_is_no_text_fails_the_fetch_and_the_last_good_values_stay(string served)
+    {
+        data.Write("remote-config.json", """{ "IntRuleThreshold": "12" }""");
+        StartAndFetch();
+        Relaunch();
+        data.Write("remote-config.json", served);
+        Source = DesktopRemoteValues.For(new DataFolder(data.Root), null);
+        using var capture = Log.Capture();
+
+        var core = StartAndFetch();
+
+        Assert.True(core.IsModuleFinalized(KelbModuleKey.RemoteConfigManager));
+        Assert.Contains(capture.Messages, m => m.StartsWith("[KELB][REMOTE] Fetch task faulted with: The remote values in ", StringComparison.Ordinal));
+        Assert.Equal(12, KelbCore.RemoteConfigManager.GetInt("IntRuleThreshold", 0));
+        Assert.Equal("hi", KelbCore.RemoteConfigManager.GetString("Greeting", "hi"));
+    }
+
+    // Columns: the cached copy of an earlier fetch as found in the data folder.
+    [Theory]
+    [InlineData("""{ "IntRuleThreshold": "\ud800" }""")]
+    [InlineData("""{ "\udfff": "1" }""")]
+    [InlineData("{ \"IntRuleThreshold\": ")]
+    public void An_unreadable_cache_is_set_aside_with_a_warning_and_the_start_goes_on(string cached)
+    {
+        data.Write(DesktopRemoteValues.CacheFileName, cached);
+        using var capture = Log.Capture();
+
+        Source = DesktopRemoteValues.For(new DataFolder(data.Root), null);
+        var core = StartAndFetch();
+
+        Assert.True(core.IsModuleFinalized(KelbModuleKey.RemoteConfigManager));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[REMOTE] The cached remote values in ", StringComparison.Ordinal));
+        Assert.Equal(cached, File.ReadAllText(data.PathOf(DesktopRemoteValues.CacheFileName + ".unreadable")));
+        Assert.Equal(5, KelbCore.RemoteConfigManager.GetInt("IntRuleThreshold", 0));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class RemoteFetchTests : RemoteConfigTest
         var abtest = Analytics.Single("abtest_start");
         Assert.Equal("prices", abtest.Parameters!["abtest_name"].stringVal);
         Assert.Equal("b", abtest.Parameters["abtest_variant"].stringVal);
-        Assert.Equal(1, Prefs.GetInt("fir-exp-prices"));
+        Assert.Equal("prices", Prefs.GetString(RemoteConfigManager.ExperimentKey));
 
         Relaunch();
         StartAndFetch();
@@ -56,6 +56,41 @@ public sealed class RemoteFetchTests : RemoteConfigTest
         Assert.Contains(("exp_name", "prices"), UserPropertiesSet.Set);
         Assert.DoesNotContain("included_in_test", Analytics.Names());
         Assert.Contains("abtest_start", Analytics.Names());
+    }
+
+    [Fact]
+    public void One_key_holds_the_experiment_last_reported_and_an_older_per_name_key_counts_as_reported()
+    {
+        Prefs.SetInt("fir-exp-prices", 1);
+        var source = Scripted(ServiceTaskStatus.RanToCompletion, ServiceTaskStatus.RanToCompletion, ("FIRName", "prices"));
+
+        StartAndFetch();
+        Assert.DoesNotContain("included_in_test", Analytics.Names());
+        Assert.False(Prefs.HasKey("fir-exp-prices"));
+
+        source.Server["FIRName"] = "colours";
+        Relaunch();
+        StartAndFetch();
+
+        Assert.Equal("colours", Analytics.Single("included_in_test").Parameters!["testName"].stringVal);
+        Assert.Equal("colours", Prefs.GetString(RemoteConfigManager.ExperimentKey));
+        Assert.False(Prefs.HasKey("fir-exp-colours"));
+    }
+
+    [Fact]
+    public void A_huge_experiment_name_is_cut_before_it_reaches_the_save_the_user_properties_and_analytics()
+    {
+        var name = new string('n', 500_000);
+        Scripted(ServiceTaskStatus.RanToCompletion, ServiceTaskStatus.RanToCompletion, ("FIRName", name), ("FIRVariant", "v" + name));
+
+        StartAndFetch();
+
+        var cut = name[..RemoteTexts.MaxLength];
+        Assert.Equal(cut, Prefs.GetString(RemoteConfigManager.ExperimentKey));
+        Assert.Equal([("last_rc_fetch", "0"), ("exp_name", cut), ("exp_variant", "v" + cut[1..])], UserPropertiesSet.Set);
+        Assert.Equal(cut, Analytics.Single("included_in_test").Parameters!["testName"].stringVal);
+        Assert.Equal(cut, Analytics.Single("abtest_start").Parameters!["abtest_name"].stringVal);
+        Assert.Equal(RemoteTexts.MaxLength, Analytics.Single("abtest_start").Parameters!["abtest_variant"].stringVal!.Length);
     }
 
     [Fact]

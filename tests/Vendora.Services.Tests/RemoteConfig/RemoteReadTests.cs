@@ -55,6 +55,22 @@ public sealed class RemoteReadTests : RemoteConfigTest
         Assert.Equal(9f, KelbCore.RemoteConfigManager.GetFloat("IntRuleThreshold", 9f));
     }
 
+    [Fact]
+    public void Remote_mode_set_before_any_activation_reads_as_a_service_without_keys()
+    {
+        AddStartUpCheck();
+        Source = new DesktopRemoteValues(Resources.PathOf("absent.json"), Resources.PathOf("cache.json"));
+        RemoteValues.Install(Source);
+        StartCore();
+
+        Remote.SetMode(RemoteConfigMode.Remote);
+
+        Assert.Equal(5, Remote.GetInt("IntRuleThreshold", 9));
+        Assert.Equal("x", Remote.GetString("Unknown", "x"));
+        Assert.True(Remote.GetBool("Unknown", true));
+        Assert.Equal(2f, Remote.GetFloat("Unknown", 2f));
+    }
+
     // Columns: getter, caller's default, the type name in the warning.
     [Theory]
     [InlineData("int", "4", "int")]
