@@ -1,12 +1,14 @@
 using Vendora.Engine;
 using Vendora.Engine.Persistence;
 using Vendora.Game.Core.Haptics;
+using Vendora.Services.Core;
 
 namespace Vendora.Game.Core.Currency;
 
 /// <summary>
 /// The saved balances and switches of the player, read and written straight through the preference store: cash and
-/// tickets as last saved, owned Customer Rush and VIP Day activations, and the haptics switch.
+/// tickets as last saved, owned Customer Rush and VIP Day activations, and the haptics switch. A balance below zero
+/// (an edited or damaged save) reads as 0 with a warning, so it is neither shown as "0" nor spent from.
 /// </summary>
 public static class CurrentGame
 {
@@ -36,25 +38,25 @@ public static class CurrentGame
 
     public static int money
     {
-        get => Prefs.GetInt(MoneyKey, 0);
+        get => StoredNumbers.Count(Prefs, MoneyKey);
         set => Prefs.SetInt(MoneyKey, value);
     }
 
     public static int ticket
     {
-        get => Prefs.GetInt(TicketKey, 0);
+        get => StoredNumbers.Count(Prefs, TicketKey);
         set => Prefs.SetInt(TicketKey, value);
     }
 
     public static int vipDayTicket
     {
-        get => Prefs.GetInt(VipDayTicketKey, 0);
+        get => StoredNumbers.Count(Prefs, VipDayTicketKey);
         set => Prefs.SetInt(VipDayTicketKey, value);
     }
 
     public static int rushTicket
     {
-        get => Prefs.GetInt(RushTicketKey, 0);
+        get => StoredNumbers.Count(Prefs, RushTicketKey);
         set => Prefs.SetInt(RushTicketKey, value);
     }
 }

@@ -70,7 +70,7 @@ public sealed class ConsentInitializer : BaseInitializer, IConsentManager
             Destroy(_prePermissionPopup.GameObject);
         var preferences = World.Current.Prefs;
         var accepted = preferences.GetInt(AcceptedKey, 0);
-        var count = preferences.GetInt(ShowCountKey, 0);
+        var count = StoredNumbers.Count(preferences, ShowCountKey);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[KELB][CONSENT] Checking consent. isPrePopupAccepted: {0}", accepted));
         if (accepted != 0 || !configuration.ShowPrePermissionPopup)
         {

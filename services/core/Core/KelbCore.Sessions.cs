@@ -31,14 +31,14 @@ public sealed partial class KelbCore
     /// <summary>App starts so far, this one included (not resumes).</summary>
     public int SessionCount
     {
-        get => Preferences.GetInt(SessionCountKey, 0);
+        get => StoredNumbers.Count(Preferences, SessionCountKey);
         private set => Preferences.SetInt(SessionCountKey, value);
     }
 
     /// <summary>Play seconds banked at earlier pauses and quits.</summary>
     public float SavedSessionTime
     {
-        get => Preferences.GetFloat(SessionTimeKey, 0f);
+        get => StoredNumbers.Seconds(Preferences, SessionTimeKey);
         private set => Preferences.SetFloat(SessionTimeKey, value);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class KelbCore
             Log.Info($"[GUID] New Guid created: {_kelbCustomId}");
             Preferences.SetString(CustomGuidKey, _kelbCustomId);
         }
-        SessionCount += 1;
+        SessionCount = StoredNumbers.Increment(SessionCount);
         _sessionStartTime = WallClock.Now;
     }
 
@@ -143,15 +143,16 @@ public sealed partial class KelbCore
 
     protected override void OnApplicationQuit()
     {
-        // Quitting from the background: the span up to the pause is banked already, the rest is time away.
-        if (Instance == this && !paused)
+        // Quitting from the background: the span up to the pause is banked already and the rest is time away, so
+        // the event reports an empty span over the time banked so far.
+        if (Instance == this)
             BankSession("SessionTimeQuit");
     }
 
     void BankSession(string eventId)
     {
         var now = WallClock.Now;
-        var span = (float)(now - _sessionStartTime).TotalSeconds;
+        var span = paused ? 0f : (float)(now - _sessionStartTime).TotalSeconds;
         SavedSessionTime += span;
         _sessionStartTime = now;
         AnalyticsManager.LogEvent(eventId, new Dictionary<string, KelbParam>

@@ -40,25 +40,26 @@ public sealed class SKANEvents : Component
 
     public static int TotalInterstitialCount
     {
-        get => Prefs.GetInt(TotalInterstitialCountKey, 0);
+        get => StoredNumbers.Count(Prefs, TotalInterstitialCountKey);
         private set => Prefs.SetInt(TotalInterstitialCountKey, value);
     }
 
     public static int TotalRewardedCount
     {
-        get => Prefs.GetInt(TotalRewardedCountKey, 0);
+        get => StoredNumbers.Count(Prefs, TotalRewardedCountKey);
         private set => Prefs.SetInt(TotalRewardedCountKey, value);
     }
 
     public static int PlaytimeEventTier
     {
-        get => Prefs.GetInt(PlaytimeEventTierKey, 0);
+        get => StoredNumbers.Index(Prefs, PlaytimeEventTierKey, _playtimeThresholds.Length);
         private set => Prefs.SetInt(PlaytimeEventTierKey, value);
     }
 
+    // The tier table is remote, so a stored tier past its end is kept: a longer table later goes on from there.
     public static int AdEventTier
     {
-        get => Prefs.GetInt(AdEventTierKey, 0);
+        get => StoredNumbers.Count(Prefs, AdEventTierKey);
         private set => Prefs.SetInt(AdEventTierKey, value);
     }
 
@@ -150,13 +151,13 @@ public sealed class SKANEvents : Component
     // Every close counts, also one that reports a failure.
     void OnInterstitialClosed(bool success)
     {
-        TotalInterstitialCount += 1;
+        TotalInterstitialCount = StoredNumbers.Increment(TotalInterstitialCount);
         TrySendingAdSKANEvent();
     }
 
     void OnRewardedRewarded(string placement)
     {
-        TotalRewardedCount += 1;
+        TotalRewardedCount = StoredNumbers.Increment(TotalRewardedCount);
         TrySendingAdSKANEvent();
     }
 

@@ -45,6 +45,22 @@ public class CashAndTicketTests : GameTest
         Assert.Equal(accepted ? [(after, delta)] : [], ticketEvents);
     }
 
+    // stored cash and tickets, as an edited or damaged save may hold them
+    [Theory]
+    [InlineData(int.MinValue, -1)]
+    [InlineData(-5, int.MinValue)]
+    public void A_negative_stored_balance_reads_as_zero_with_a_warning_and_cannot_be_spent(int cash, int tickets)
+    {
+        using var log = Vendora.Engine.Logging.Log.Capture(Vendora.Engine.Logging.LogLevel.Warning);
+        var game = StartWith(cash, tickets);
+
+        Assert.Equal((0, 0), (game.Cash, game.Ticket));
+        Assert.False(game.ChangeCash(-1));
+        Assert.False(game.ChangeTicket(-1));
+        Assert.Contains(log.Messages, m => m.StartsWith("[SAVE] \"money\" holds ", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.StartsWith("[SAVE] \"ticket\" holds ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Balances_reach_the_save_only_at_the_next_save()
     {

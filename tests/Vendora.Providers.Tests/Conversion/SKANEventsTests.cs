@@ -158,4 +158,40 @@ public sealed class SKANEventsTests : ProvidersTest
         Assert.Empty(Milestones());
         Assert.True(SKANEvents.IAPEventSent);
     }
+
+    // Columns: the stored key, the value an edited or damaged save holds there, the value it reads as.
+    [Theory]
+    [InlineData(SKANEvents.PlaytimeEventTierKey, -1, 0)]
+    [InlineData(SKANEvents.PlaytimeEventTierKey, int.MaxValue, 6)]
+    [InlineData(SKANEvents.AdEventTierKey, int.MinValue, 0)]
+    [InlineData(SKANEvents.TotalInterstitialCountKey, -7, 0)]
+    [InlineData(SKANEvents.TotalRewardedCountKey, -7, 0)]
+    public void A_stored_tier_or_count_the_game_could_not_have_written_is_read_as_the_nearest_valid_one_and_the_milestones_go_on(string key, int stored, int readAs)
+    {
+        Prefs.SetInt(key, stored);
+        Prefs.SetFloat(KelbCore.SessionTimeKey, 6f * 60f);
+        using var capture = Log.Capture(LogLevel.Warning);
+        Launch();
+        Watch(rewarded: false, ShowOutcome.ClosedEarly);
+
+        // Six minutes of saved play pass the first play-time milestone.
+        Assert.Equal(key == SKANEvents.PlaytimeEventTierKey ? Math.Max(readAs, 1) : 1, SKANEvents.PlaytimeEventTier);
+        Assert.Contains(capture.Messages, m => m.StartsWith($"[SAVE] \"{key}\" holds {stored}", StringComparison.Ordinal));
+        Assert.Contains("SKAN_AdTier_1", Milestones());
+        if (key == SKANEvents.TotalInterstitialCountKey)
+            Assert.Equal(1, SKANEvents.TotalInterstitialCount);
+        if (key == SKANEvents.TotalRewardedCountKey)
+            Assert.Equal(readAs, SKANEvents.TotalRewardedCount);
+    }
+
+    [Fact]
+    public void Advert_counters_at_the_largest_integer_stay_there()
+    {
+        Prefs.SetInt(SKANEvents.TotalInterstitialCountKey, int.MaxValue);
+        Launch();
+
+        Watch(rewarded: false, ShowOutcome.ClosedEarly);
+
+        Assert.Equal(int.MaxValue, SKANEvents.TotalInterstitialCount);
+    }
 }

@@ -168,6 +168,19 @@ public sealed class ConsentTests : ServicesTest
     }
 
     [Fact]
+    public void A_negative_stored_show_count_reads_as_none_so_the_popup_still_shows_at_most_twice()
+    {
+        Prefs.SetInt(ConsentInitializer.ShowCountKey, -1000);
+        using var capture = Log.Capture(LogLevel.Warning);
+
+        core = StartCore();
+
+        Assert.NotNull(Consent.Popup);
+        Assert.Equal(1, Prefs.GetInt(ConsentInitializer.ShowCountKey));
+        Assert.Contains(capture.Messages, m => m.StartsWith($"[SAVE] \"{ConsentInitializer.ShowCountKey}\" holds -1000", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_popup_template_the_flow_finishes_without_asking()
     {
         World.Templates.Register("Initializers/ConsentInitializer", go => go.AddComponent<ConsentInitializer>());

@@ -128,7 +128,8 @@ public sealed class SessionTests : ServicesTest
         World.SendApplicationQuit();
 
         Assert.Equal(5f, core.SavedSessionTime, 2);
-        Assert.DoesNotContain("SessionTimeQuit", Analytics.Names());
+        var fromBackground = Analytics.Single("SessionTimeQuit").Parameters!;
+        Assert.Equal((0d, 5d), (fromBackground["sessionTime"].doubleVal!.Value, Math.Round(fromBackground["time"].doubleVal!.Value, 2)));
 
         Relaunch();
         core = StartCore();
@@ -151,5 +152,27 @@ public sealed class SessionTests : ServicesTest
 
         Assert.Equal(1f, core.SavedSessionTime, 2);
         Assert.Single(Analytics.Events, e => e.EventId == "SessionTime");
+    }
+
+    // Columns: the stored session count and banked play time as an edited or damaged save holds them; the count
+    // and banked time this start reads and keeps.
+    [Theory]
+    [InlineData(int.MaxValue, 30f, int.MaxValue, 30f)]
+    [InlineData(-4, 30f, 1, 30f)]
+    [InlineData(3, float.NaN, 4, 0f)]
+    [InlineData(3, float.PositiveInfinity, 4, 0f)]
+    [InlineData(3, -60f, 4, 0f)]
+    public void A_stored_count_or_play_time_the_game_could_not_have_written_is_mended_not_carried_on(int count, float seconds, int countAfter, float secondsAfter)
+    {
+        Prefs.SetInt(KelbCore.SessionCountKey, count);
+        Prefs.SetFloat(KelbCore.SessionTimeKey, seconds);
+
+        var core = StartCore();
+
+        Assert.Equal(countAfter, core.SessionCount);
+        Assert.Equal(secondsAfter, core.SavedSessionTime);
+        var newSession = Analytics.Single("NewSession").Parameters!;
+        Assert.Equal((long)countAfter, newSession["sessionCount"].longVal);
+        Assert.True(double.IsFinite(newSession["sessionTime"].doubleVal!.Value));
     }
 }
