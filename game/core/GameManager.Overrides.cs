@@ -1,3 +1,4 @@
+using Vendora.Engine;
 using Vendora.Game.Core.Config;
 
 namespace Vendora.Game.Core;
@@ -14,7 +15,7 @@ public sealed partial class GameManager
         var priceText = RemoteSettings.Text("PriceConfigOverride", "");
         var interstitialText = RemoteSettings.Text("InterstitialConfigOverride", "");
         var segmentationText = RemoteSettings.Text("SegmentationConfigOverride", "");
-        if (floorText.Length > 0 && ConfigOverrides.ReadFloors(floorText) is { } floorList)
+        if (floorText.Length > 0 && ConfigOverrides.ReadFloors(floorText, IsFloorScene) is { } floorList)
             floors = floorList;
         if (interstitialText.Length > 0 && ConfigOverrides.ReadInterstitial(interstitialText) is { } interstitial)
             InterstitialConfig = interstitial;
@@ -22,5 +23,18 @@ public sealed partial class GameManager
             SegmentationConfig = segmentation;
         if (priceText.Length > 0 && ConfigOverrides.ReadPrices(priceText) is { } prices)
             PriceConfig = prices;
+    }
+
+    // A floor scene is one the authored floor lists name and the world can build: the game scene, the loader or a
+    // fixture as floor 0 would leave the game without a floor to start on.
+    bool IsFloorScene(string sceneName) =>
+        World.Current.Scenes.IsRegistered(sceneName) && (Names(MainFloors, sceneName) || Names(AlternativeFloors, sceneName));
+
+    static bool Names(FloorConfig list, string sceneName)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i]?.sceneName == sceneName)
+                return true;
+        return false;
     }
 }

@@ -9,17 +9,21 @@ namespace Vendora.Game.Core.Config;
 /// "InterstitialConfigOverride", "SegmentationConfigOverride", "PriceConfigOverride"). Keys are the records' field
 /// names; a field the text does not name keeps a fresh record's value (zero for the advert pacing records). A text
 /// that cannot be read gives null and a warning, and the caller keeps the record it has; so does a valid text that
-/// holds no record ("null"), or a floor list without floor 0, which could never start a game.
+/// holds no record ("null"), or a floor list whose floor 0 is missing or names no floor scene, which could never
+/// start a game.
 /// </summary>
 public static class ConfigOverrides
 {
-    public static FloorConfig? ReadFloors(string text)
+    /// <summary>The floor list of <paramref name="text"/>; its floor 0 must be a scene <paramref name="isFloorScene"/> accepts, when given.</summary>
+    public static FloorConfig? ReadFloors(string text, Func<string, bool>? isFloorScene = null)
     {
         try
         {
             var floors = JsonRecords.FillFresh<FloorConfig>(text);
             if (floors is null || floors.Count == 0 || floors.floors.Contains(null!))
                 throw new FormatException("the override lists no floor to start on");
+            if (isFloorScene is not null && !isFloorScene(floors[0].sceneName ?? ""))
+                throw new FormatException($"floor 0 names \"{floors[0].sceneName}\", which is no floor scene of the game");
             Log.Info("[KELB][FLOORS] Floor config overridden!");
             return floors;
         }

@@ -86,6 +86,26 @@ public class ConfigOverridesTests : GameTest
         Assert.Empty(GameManager.PriceOverrides.MallOverrides);
     }
 
+    // the scene floor 0 of an otherwise valid override names: none, an unknown one, and registered scenes that are no floor
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Nowhere")]
+    [InlineData("Game")]
+    [InlineData("Loader")]
+    [InlineData("MallFixture")]
+    public void At_start_an_override_whose_floor_0_is_no_floor_scene_is_refused_and_the_authored_floor_loads(string? sceneName)
+    {
+        var scene = sceneName is null ? "" : $",\"sceneName\":\"{sceneName}\"";
+        RemoteValues["FloorConfigOverride"] = $$"""{"floors":[{"floorId":"a"{{scene}}},{"floorId":"b","sceneName":"FirstFloor"}]}""";
+        using var log = Log.Capture(LogLevel.Warning);
+
+        var game = StartGame();
+
+        Assert.Equal(["ground"], game.floors.floors.ConvertAll(f => f.floorId));
+        Assert.True(game.floors[0].IsLoaded);
+        Assert.Contains(log.Messages, m => m.StartsWith("[KELB][FLOORS] Broken floor config: ", StringComparison.Ordinal) && m.Contains("no floor scene", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void At_start_a_price_override_replaces_the_tree()
     {
