@@ -14,6 +14,7 @@ static class Program
         new Scenarios.TransformScene(),
         new Scenarios.AutoplayScene(),
         new Scenarios.SaveScene(),
+        new Scenarios.StandInFloorBench(),
     ];
 
     static int Main(string[] args)

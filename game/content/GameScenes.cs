@@ -9,7 +9,7 @@ namespace Vendora.Game.Content;
 /// <summary>
 /// Registers every scene and template of the game with a world; the composition root (the desktop program, a test)
 /// calls it once, then loads <see cref="LoaderScene"/>. Build indices: the loader 0, the game scene 1, floors from 2,
-/// the mall fixture 90.
+/// the mall fixture 90, the production corner 91, the stand-in floor 92.
 /// </summary>
 public static class GameScenes
 {
@@ -23,6 +23,7 @@ public static class GameScenes
         world.Scenes.Register(FirstFloorScene.Name, FirstFloorScene.BuildIndex, FirstFloorScene.Build);
         world.Scenes.Register(MallFixtureScene.Name, MallFixtureScene.BuildIndex, MallFixtureScene.Build);
         ProductionCornerScene.Register(world);
+        world.Scenes.Register(StandInFloorScene.Name, StandInFloorScene.BuildIndex, StandInFloorScene.Build);
         GoodsProps.Register(world);
         FirstFloorScene.RegisterTemplates(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());

@@ -42,6 +42,12 @@ public static class MallFixtureScene
         var root = new GameObject("MallFixture").Transform;
         if (GameManager.Instance is null)
             BuildOwnRoom(root);
+        BuildPieces(root, soda);
+    }
+
+    /// <summary>The supply point, the shelf and the table under <paramref name="root"/>; the stand-in floor repeats them.</summary>
+    internal static void BuildPieces(Transform root, ResourceConfig soda)
+    {
         BuildSupply(root, soda);
         BuildShelf(root, soda);
         BuildTable(root, soda);
