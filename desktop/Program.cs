@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vendora.Desktop.Audio;
 using Vendora.Desktop.Hosting;
-using Vendora.Desktop.Placeholder;
 using Vendora.Desktop.Rendering;
+using Vendora.Desktop.TestRoom;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
@@ -37,15 +37,16 @@ static class Program
             return ScreenshotCheck.Run(screenshot);
 
         var data = DataFolder.Resolve(options.DataDir);
+        var saveFile = RunSave.FileFor(data, options.Scene);
         using var logFile = new FileLogSink(data.LogFile);
         Log.AddSink(logFile);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"[DESKTOP] data folder {data.Root}; reset {options.Reset}; seed {options.Seed?.ToString(CultureInfo.InvariantCulture) ?? "none"}; remote config {options.RemoteConfigFile ?? "from the data folder"}"));
+            $"[DESKTOP] data folder {data.Root}; save {saveFile}; reset {options.Reset}; seed {options.Seed?.ToString(CultureInfo.InvariantCulture) ?? "none"}; remote config {options.RemoteConfigFile ?? "from the data folder"}"));
         try
         {
             if (options.Reset)
-                SaveReset.MoveAside(data.PrefsFile, new SystemWallClock().UtcNow);
-            return Run(options, data);
+                SaveReset.MoveAside(saveFile, new SystemWallClock().UtcNow);
+            return Run(options, data, saveFile);
         }
         catch (Exception e)
         {
@@ -59,7 +60,7 @@ static class Program
         }
     }
 
-    static int Run(CommandLine options, DataFolder data)
+    static int Run(CommandLine options, DataFolder data, string saveFile)
     {
         using var window = DesktopWindow.Open("Vendora");
         if (window == null)
@@ -69,10 +70,10 @@ static class Program
         using var shapes = ShapeMeshes.Load();
         using var text = TextRenderer.Load();
         var renderer = new SceneRenderer(shapes, text, window);
-        using var host = new EngineHost(window, renderer, audio, data, options.Seed);
+        using var host = new EngineHost(window, renderer, audio, saveFile, options.Seed);
         DesktopServices.Install(data, options.RemoteConfigFile);
         DesktopProviders.Install(data);
-        PlaceholderScene.Install(host.World);
+        TestRoomScene.Install(host.World);
         GameScenes.Register(host.World);
         var firstScene = options.Scene ?? LoaderScene.Name;
         if (!host.World.Scenes.IsRegistered(firstScene))

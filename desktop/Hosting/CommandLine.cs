@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text;
+using Vendora.Desktop.TestRoom;
+using Vendora.Game.Content;
 
 namespace Vendora.Desktop.Hosting;
 
@@ -12,21 +15,40 @@ public sealed class CommandLine
     /// <summary>The exit code for an unknown or malformed option, as shell tools use it.</summary>
     public const int UsageExitCode = 2;
 
-    public const string Usage =
-        """
-        Usage: Vendora [options]
-          --data-dir DIR             keep the save, the log and the service files in DIR
-          --reset                    start from a fresh save
-          --remote-config FILE       serve remote configuration values from FILE
-          --seed N                   seed the random source with the integer N
-          --scene NAME               open the scene NAME instead of the game (Placeholder, a test fixture)
-          --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
-          --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
-          --smoke FRAMES             run FRAMES frames, then exit 0
-          --screenshot FILE.png      with --smoke: save the last frame to FILE.png
-          --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
-          --help                     show this text
-        """;
+    /// <summary>The scenes worth opening on their own with <c>--scene</c>, and what each shows.</summary>
+    public static readonly (string Name, string Shows)[] DeveloperScenes =
+    [
+        (MallFixtureScene.Name, "the goods chain: a supply point, a shelf and a table"),
+        (ProductionCornerScene.Name, "a lemon tree, a juicer and workers stocking a shelf"),
+        (TestRoomScene.Name, "the renderer and host check: shapes, light, labels, a HUD"),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    static string BuildUsage()
+    {
+        var usage = new StringBuilder(
+            """
+            Usage: Vendora [options]
+              --data-dir DIR             keep the save, the log and the service files in DIR
+              --reset                    start from a fresh save (with --scene: that scene's own save)
+              --remote-config FILE       serve remote configuration values from FILE
+              --seed N                   seed the random source with the integer N
+              --scene NAME               open the scene NAME instead of the game, with a save of its own
+              --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
+              --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
+              --smoke FRAMES             run FRAMES frames, then exit 0
+              --screenshot FILE.png      with --smoke: save the last frame to FILE.png
+              --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
+              --help                     show this text
+
+            Scenes for --scene:
+
+            """);
+        foreach (var (name, shows) in DeveloperScenes)
+            usage.Append("  ").Append(name.PadRight(27)).Append(shows).Append('\n');
+        return usage.ToString().TrimEnd('\n');
+    }
 
     public string? DataDir { get; private set; }
     public bool Reset { get; private set; }
@@ -89,6 +111,9 @@ public sealed class CommandLine
                 case "--scene":
                     if (!TakeValue(args, ref i, out var scene, out error))
                         return false;
+                    // The name also names the scene's own save file, so it may not reach outside the data folder.
+                    if (!IsPlainName(scene))
+                        return Fail($"--scene needs a scene name of letters and digits, got '{scene}'", out error);
                     options.Scene = scene;
                     break;
                 case "--check-screenshot":
@@ -146,6 +171,14 @@ public sealed class CommandLine
         if (value < minimum)
             return Fail($"option {name} needs a number of at least {minimum}, got {value}", out error);
         error = "";
+        return true;
+    }
+
+    static bool IsPlainName(string name)
+    {
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c))
+                return false;
         return true;
     }
 

@@ -42,11 +42,19 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or returns null (logged) when there is no display to open it on.</summary>
     public static DesktopWindow? Open(string title)
     {
-        // Raylib crashes the process instead of returning when it finds no X display, so look before asking it.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Raylib crashes the process instead of returning when it cannot reach an X display, so look before asking it.
+        if (OperatingSystem.IsLinux())
         {
-            Log.Error("[WINDOW] no display (DISPLAY is not set); run under xvfb-run for a headless machine");
-            return null;
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                Log.Error("[WINDOW] no display (DISPLAY is not set); run under xvfb-run for a headless machine");
+                return null;
+            }
+            if (!X11Display.CanOpen(null, out var problem))
+            {
+                Log.Error($"[WINDOW] no display: {problem}; check DISPLAY, or run under xvfb-run for a headless machine");
+                return null;
+            }
         }
         // Raylib's own info lines would drown the game's log; its warnings (no audio device, bad shader) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

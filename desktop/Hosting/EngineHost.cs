@@ -12,8 +12,8 @@ using Vendora.Game.Dev;
 namespace Vendora.Desktop.Hosting;
 
 /// <summary>
-/// Runs the engine's <see cref="Engine.World"/> in the window. It makes the world (system clock, the save in the data
-/// folder, the seed, the resources beside the program), plays its audio through the device, and each loop feeds the
+/// Runs the engine's <see cref="Engine.World"/> in the window. It makes the world (system clock, the run's save (see
+/// <see cref="RunSave"/>), the seed, the resources beside the program), plays its audio through the device, and each loop feeds the
 /// input, steps the world once per fixed frame and draws at the draw point of the last one. Window events become
 /// the app hooks: minimise and restore pause and resume, focus edges pass through, and closing sends quit, saves and
 /// disposes the world. Made once by <see cref="Program"/> and driven by the <see cref="FrameLoop"/>.
@@ -27,7 +27,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     readonly Action drawWorld;
     bool shutDown;
 
-    public EngineHost(DesktopWindow window, SceneRenderer renderer, RaylibAudioOutput audio, DataFolder data, int? seed)
+    public EngineHost(DesktopWindow window, SceneRenderer renderer, RaylibAudioOutput audio, string saveFile, int? seed)
     {
         this.window = window;
         this.renderer = renderer;
@@ -40,7 +40,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
         {
             Clock = clock,
             // Saves are written off the frame; Shutdown waits for the last one.
-            Prefs = PreferenceStore.Open(data.PrefsFile, writeInBackground: true),
+            Prefs = PreferenceStore.Open(saveFile, writeInBackground: true),
             Seed = worldSeed,
             ResourceRoot = ResourceStore.DefaultRoot,
         });

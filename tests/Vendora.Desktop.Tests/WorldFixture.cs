@@ -1,21 +1,21 @@
 using System.Numerics;
-using Vendora.Desktop.Placeholder;
+using Vendora.Desktop.TestRoom;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 
 namespace Vendora.Desktop.Tests;
 
-/// <summary>A fresh headless world for one test, stepped at the host's fixed frame, optionally with the placeholder scene loaded.</summary>
+/// <summary>A fresh headless world for one test, stepped at the host's fixed frame, optionally with the test room loaded.</summary>
 public sealed class WorldFixture : IDisposable
 {
-    public WorldFixture(bool placeholder = false, PreferenceStore? prefs = null)
+    public WorldFixture(bool testRoom = false, PreferenceStore? prefs = null)
     {
         Log.SetSinks();
         World = new World(new WorldOptions { Prefs = prefs });
         World.Input.ScreenSize = new Vector2(540, 960);
-        if (placeholder)
-            World.Scenes.LoadNow(PlaceholderScene.Install(World));
+        if (testRoom)
+            World.Scenes.LoadNow(TestRoomScene.Install(World));
     }
 
     public World World { get; }

@@ -17,7 +17,9 @@ public static class PrePermissionPopupTemplate
     public const string DefaultText = "Vendora is free thanks to adverts. May we use your data to show you adverts that suit you better?";
     const int SortOrder = 1000;
 
-    static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
+    // Nearly opaque: whatever stands behind the card (the loader's logo, frozen mid-swell while the question waits)
+    // must not read through as stray shapes at its sides.
+    static readonly Color Backdrop = new(0.05f, 0.05f, 0.09f, 0.97f);
     static readonly Color PanelColour = new(0.98f, 0.96f, 0.92f);
     static readonly Color Ink = new(0.18f, 0.16f, 0.2f);
     static readonly Color NoColour = new(0.72f, 0.72f, 0.76f);

@@ -1,4 +1,8 @@
 using Vendora.Desktop.Hosting;
+using Vendora.Desktop.TestRoom;
+using Vendora.Engine;
+using Vendora.Engine.Logging;
+using Vendora.Game.Content;
 
 namespace Vendora.Desktop.Tests.Hosting;
 
@@ -24,9 +28,9 @@ public class CommandLineTests
     [Fact]
     public void Remote_config_scene_help_and_screenshot_check_are_read()
     {
-        Assert.True(CommandLine.TryParse(["--remote-config", "rc.json", "--scene", "Placeholder", "--check-screenshot", "a.png", "--help"], out var options, out _));
+        Assert.True(CommandLine.TryParse(["--remote-config", "rc.json", "--scene", "TestRoom", "--check-screenshot", "a.png", "--help"], out var options, out _));
         Assert.Equal("rc.json", options.RemoteConfigFile);
-        Assert.Equal("Placeholder", options.Scene);
+        Assert.Equal("TestRoom", options.Scene);
         Assert.Equal("a.png", options.CheckScreenshotFile);
         Assert.True(options.ShowHelp);
     }
@@ -60,10 +64,24 @@ public class CommandLineTests
     [InlineData("--fast-forward", "--fast-forward needs a whole number")]
     [InlineData("--fast-forward -1", "at least 0")]
     [InlineData("--autoplay --autoplay", "more than once")]
+    [InlineData("--scene ../../prefs", "letters and digits, got '../../prefs'")]
     public void Bad_options_are_refused_with_a_reason(string line, string phrase)
     {
         Assert.False(CommandLine.TryParse(Split(line), out _, out var error));
         Assert.Contains(phrase, error);
+    }
+
+    [Fact]
+    public void Every_scene_the_help_offers_is_registered_and_named_in_it()
+    {
+        Log.SetSinks();
+        using var world = new World();
+        GameScenes.Register(world);
+        TestRoomScene.Install(world);
+
+        Assert.All(CommandLine.DeveloperScenes, scene => Assert.True(world.Scenes.IsRegistered(scene.Name), scene.Name));
+        Assert.All(CommandLine.DeveloperScenes, scene => Assert.Contains(scene.Name, CommandLine.Usage));
+        Log.SetSinks(new ConsoleLogSink());
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

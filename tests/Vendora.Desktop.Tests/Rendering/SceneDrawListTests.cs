@@ -41,9 +41,9 @@ public class SceneDrawListTests
     }
 
     [Fact]
-    public void Collecting_the_placeholder_scene_again_allocates_nothing()
+    public void Collecting_the_test_room_again_allocates_nothing()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         fixture.Step(5);
         var list = new SceneDrawList();
         list.Collect(fixture.World);

@@ -5,7 +5,7 @@ using Vendora.Engine.Rendering;
 using Vendora.Engine.Timing;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
 /// A pad on the floor that lights up while the player stands in its trigger and, every <see cref="PaySeconds"/> of
@@ -23,7 +23,7 @@ public sealed class TriggerPad : Component
     public float PaySeconds { get; set; } = 2f;
     public int Payment { get; set; } = 25;
     public Image? Ring { get; set; }
-    public PlaceholderHud? Hud { get; set; }
+    public TestRoomHud? Hud { get; set; }
     public ParticleSystem? PaidBurst { get; set; }
 
     public bool IsOccupied => playersInside > 0;

@@ -4,7 +4,7 @@ using Vendora.Engine.Audio;
 using Vendora.Engine.Input;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
 /// The placeholder's screen UI behaviour: the cash counter that the "+$10" button, Space and the trigger pad add to
@@ -12,10 +12,10 @@ namespace Vendora.Desktop.Placeholder;
 /// and the canvas scaler matching the window's shape (height for windows wider than half their height, else
 /// width). Sits on the HUD canvas.
 /// </summary>
-public sealed class PlaceholderHud : Component
+public sealed class TestRoomHud : Component
 {
     public const int ButtonReward = 10;
-    public const string CashKey = "PlaceholderCash";
+    public const string CashKey = "TestRoomCash";
 
     AudioSource? speaker;
     CanvasScaler? scaler;

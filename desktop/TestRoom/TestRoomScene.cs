@@ -8,19 +8,20 @@ using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
-/// The host's own test room, opened with <c>--scene Placeholder</c>: a small shop floor with coloured
+/// The host's own test room, opened with <c>--scene TestRoom</c>: a check of the renderer and the host, not part of
+/// the game (the game's rooms and its goods fixture live in the game's content). A small shop floor with coloured
 /// counters the player bumps into, a capsule player steered by the keys or a floor drag, a shopper that walks round
 /// the counters to wherever the floor is tapped, a trigger pad that lights up and pays while the player stands on
 /// it, a follow camera at the game's high angle, labels, a world-space tag and a HUD with a working button. It
 /// exercises the host end to end (input, frames, physics, navigation, UI, shapes, labels, camera, audio).
 /// <see cref="Program"/> installs it; tests build it headless.
 /// </summary>
-public static class PlaceholderScene
+public static class TestRoomScene
 {
-    public const string Name = "Placeholder";
+    public const string Name = "TestRoom";
     const float FloorHalfSize = 7.5f;
     static readonly Vector3 PadPosition = new(0f, 0f, -4.5f);
 
@@ -55,7 +56,7 @@ public static class PlaceholderScene
         Prop("Till", room, ShapeKind.Cylinder, new Vector3(2f, 0.4f, -4f), new Vector3(1.4f, 0.8f, 1.4f), "#EC6260", label: true);
         Prop("Ball", room, ShapeKind.Sphere, new Vector3(-2f, 0.5f, -4f), Vector3.One, "#50BEDC");
 
-        var (hud, joystick) = PlaceholderUi.BuildHud();
+        var (hud, joystick) = TestRoomUi.BuildHud();
         BuildPad(hud);
         BuildShopper();
         var player = BuildPlayer(joystick);
@@ -127,9 +128,9 @@ public static class PlaceholderScene
         return player;
     }
 
-    static void BuildPad(PlaceholderHud hud)
+    static void BuildPad(TestRoomHud hud)
     {
-        var ring = PlaceholderUi.BuildPadTag(PadPosition + new Vector3(0f, 1.5f, 0f));
+        var ring = TestRoomUi.BuildPadTag(PadPosition + new Vector3(0f, 1.5f, 0f));
         var pad = new GameObject("Pad");
         pad.Transform.Position = PadPosition;
         pad.AddComponent<ShapeRenderer>(s =>

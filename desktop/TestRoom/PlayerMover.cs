@@ -6,10 +6,10 @@ using Vendora.Engine.Physics;
 using Vendora.Engine.Timing;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
-/// Walks the placeholder's player over the floor, steered relative to the main camera by the on-screen
+/// Walks the test room's player over the floor, steered relative to the main camera by the on-screen
 /// <see cref="Joystick"/> (a drag anywhere on the floor, or WASD and the arrows). It moves through the object's
 /// <see cref="CharacterController"/> when it has one, so counters block it and trigger pads notice it; it turns to
 /// face where it walks and stays on the floor.

@@ -5,11 +5,11 @@ using Vendora.Engine.Navigation;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
 /// Sends the <see cref="NavAgent"/> beside it to where the player taps the floor (a press and release that barely
-/// moved and did not begin on the UI), and shows a marker there while it walks. Sits on the placeholder's shopper.
+/// moved and did not begin on the UI), and shows a marker there while it walks. Sits on the test room's shopper.
 /// </summary>
 public sealed class TapToSend : Component
 {

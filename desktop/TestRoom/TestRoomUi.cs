@@ -4,14 +4,14 @@ using Vendora.Engine.Audio;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>
-/// Builds the placeholder's UI, laid out on the 1080×1920 reference screen: the HUD canvas (title, cash counter, a
+/// Builds the test room's UI, laid out on the 1080×1920 reference screen: the HUD canvas (title, cash counter, a
 /// "+$10" button, the hint, the floor joystick) and the world-space tag with a progress ring over
-/// the trigger pad. Called by <see cref="PlaceholderScene"/> while it builds.
+/// the trigger pad. Called by <see cref="TestRoomScene"/> while it builds.
 /// </summary>
-public static class PlaceholderUi
+public static class TestRoomUi
 {
     const string HintText = "<color=#FFE88C>WASD</color>, arrows or drag to walk \u2022 tap the floor to send the shopper "
         + "\u2022 <color=#FFE88C>Esc</color> hides this";
@@ -22,7 +22,7 @@ public static class PlaceholderUi
     static readonly Vector2 BottomRight = new(1f, 0f);
     static readonly Vector2 Centre = new(0.5f);
 
-    public static (PlaceholderHud Hud, Joystick Joystick) BuildHud()
+    public static (TestRoomHud Hud, Joystick Joystick) BuildHud()
     {
         var canvas = new GameObject("HUD");
         canvas.AddComponent<Canvas>();
@@ -75,13 +75,13 @@ public static class PlaceholderUi
         });
         var button = buttonObject.AddComponent<Button>();
         Label(Element("Caption", buttonObject.Transform, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero),
-            "+$" + PlaceholderHud.ButtonReward, 60f, UiAlignment.MiddleCenter, Color.White);
+            "+$" + TestRoomHud.ButtonReward, 60f, UiAlignment.MiddleCenter, Color.White);
 
         var hint = Element("Hint", canvas.Transform, BottomCentre, BottomCentre, BottomCentre, new Vector2(0f, 60f), new Vector2(1040f, 100f));
         var hintGroup = hint.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         Label(hint, HintText, 38f, UiAlignment.MiddleCenter, Color.White);
 
-        var hud = canvas.AddComponent<PlaceholderHud>(h =>
+        var hud = canvas.AddComponent<TestRoomHud>(h =>
         {
             h.CashText = cashText;
             h.AddCashButton = button;

@@ -1,7 +1,7 @@
 using Vendora.Engine;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Placeholder;
+namespace Vendora.Desktop.TestRoom;
 
 /// <summary>Shows the joystick's base and knob only while a drag steers, as phone games do; sits beside the <see cref="Joystick"/>.</summary>
 public sealed class JoystickView : Component

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vendora.Desktop.Placeholder;
+using Vendora.Desktop.TestRoom;
 using Vendora.Desktop.Rendering;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
@@ -9,9 +9,9 @@ using Vendora.Engine.Persistence;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 
-namespace Vendora.Desktop.Tests.Placeholder;
+namespace Vendora.Desktop.Tests.TestRoom;
 
-public class PlaceholderSceneTests
+public class TestRoomSceneTests
 {
     // key held | expected move direction on the floor (x, z), with the camera looking along +z
     [Theory]
@@ -22,7 +22,7 @@ public class PlaceholderSceneTests
     [InlineData(Key.S, 0f, -1f)]
     public void Keys_walk_the_player_relative_to_the_camera_and_it_turns_to_face_the_way(Key key, float x, float z)
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var player = Player();
         fixture.Step();
         var start = player.Position;
@@ -40,7 +40,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void A_floor_drag_steers_from_the_press_point_and_a_camera_turned_round_turns_the_steering_too()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var world = fixture.World;
         var player = Player();
         var rig = Camera.Main!.GetComponent<FollowCamera>()!;
@@ -72,7 +72,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void The_cash_button_adds_ten_on_a_click_and_a_press_on_it_does_not_steer()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var world = fixture.World;
         var player = Player();
         fixture.Step();
@@ -92,7 +92,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void A_tap_on_the_floor_sends_the_shopper_round_the_counter_to_the_spot_and_a_drag_does_not()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var world = fixture.World;
         var shopper = GameObject.Find("Shopper")!;
         var agent = shopper.GetComponent<NavAgent>()!;
@@ -126,14 +126,14 @@ public class PlaceholderSceneTests
     public void The_cash_is_kept_in_the_save_and_read_back_after_a_restart()
     {
         var prefs = PreferenceStore.InMemory();
-        using (var first = new WorldFixture(placeholder: true, prefs))
+        using (var first = new WorldFixture(testRoom: true, prefs))
         {
             first.Step();
             UiTestDriver.Click("HUD/Add Cash");
             first.World.Input.FeedKey(Key.Space, true);
             first.Step();
         }
-        using var second = new WorldFixture(placeholder: true, prefs);
+        using var second = new WorldFixture(testRoom: true, prefs);
         second.Step();
         Assert.Equal("$ 20", UiTestDriver.ReadText("HUD/Cash"));
     }
@@ -141,7 +141,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void The_pad_lights_up_and_pays_while_the_player_stands_in_it_and_goes_dark_when_it_leaves()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var input = fixture.World.Input;
         var pad = GameObject.Find("Pad")!;
         var surface = pad.GetComponent<ShapeRenderer>()!;
@@ -170,7 +170,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void Counters_stop_the_player_and_the_camera_keeps_it_framed()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var player = Player();
         player.Position = new Vector3(-3.5f, 0f, 1.5f);
         fixture.World.Input.FeedKey(Key.W, true);
@@ -187,7 +187,7 @@ public class PlaceholderSceneTests
     [Fact]
     public void Walking_the_placeholder_and_gathering_its_draw_lists_allocates_nothing_per_frame()
     {
-        using var fixture = new WorldFixture(placeholder: true);
+        using var fixture = new WorldFixture(testRoom: true);
         var list = new SceneDrawList();
         var texts = new FrameCache<TextLabel, CachedText>();
         Action draw = () =>
