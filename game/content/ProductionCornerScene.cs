@@ -40,13 +40,12 @@ public static class ProductionCornerScene
     public static readonly Vector3 JuicerPoint = new(0.2f, 0f, 5.5f);
     public static readonly Vector3 TrayPoint = new(2.1f, 0f, 5.3f);
     public static readonly Vector3 ShelfPoint = new(-1f, 0f, 2f);
-    public static readonly Vector3 GirlPoint = new(-2.6f, 0f, 1f);
+    public static readonly Vector3 GirlPoint = new(-2.5f, 0f, 1.1f);
     public static readonly Vector3 MascotPoint = new(2.5f, 0f, 1f);
 
     const float RoomWidth = 9f;
     const float RoomDepth = 10.5f;
     const float RoomCentreZ = 1.75f;
-    const int ShelfSlots = 8;
     const int WorkerLoad = 2;
 
     /// <summary>Registers the scene and the templates of its goods and gifts.</summary>
@@ -119,7 +118,7 @@ public static class ProductionCornerScene
     static ResourceInventorySystem BuildTreeAndHopper(Transform root, ResourceConfig lemon)
     {
         var tree = Place("LemonTree", root, TreePoint);
-        Shadow(tree.Transform, 1.6f);
+        PeopleRig.Shadow(tree.Transform, 1.6f);
         Shape("Pot", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Colours.Pot);
         Shape("Trunk", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.22f, 1.2f, 0.22f), Colours.Trunk);
         Shape("Crown", tree.Transform, ShapeKind.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(1.8f, 1.5f, 1.8f), Colours.Leaves);
@@ -130,7 +129,7 @@ public static class ProductionCornerScene
         var drop = Place("DropPoint", tree.Transform, new Vector3(0.5f, 1.9f, -0.75f));
 
         var crate = Place("Hopper", root, HopperPoint);
-        Shadow(crate.Transform, 1.2f);
+        PeopleRig.Shadow(crate.Transform, 1.2f);
         Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
         Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
         Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
@@ -154,7 +153,7 @@ public static class ProductionCornerScene
     static ResourceInventorySystem BuildJuicer(Transform root, ResourceInventorySystem hopper, ResourceConfig lemon, ResourceConfig lemonade)
     {
         var juicer = Place("Juicer", root, JuicerPoint);
-        Shadow(juicer.Transform, 2f);
+        PeopleRig.Shadow(juicer.Transform, 2f);
         Shape("Base", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.8f, 0.3f, 1.1f), Colours.JuicerBody);
         Shape("Stripe", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, -0.56f), new Vector3(1.8f, 0.08f, 0.02f), Colours.JuicerStripe);
         Shape("Dome", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Colours.Glass);
@@ -164,7 +163,7 @@ public static class ProductionCornerScene
         var animator = juicer.AddComponent<Animator>();
 
         var table = Place("Tray", root, TrayPoint);
-        Shadow(table.Transform, 1.2f);
+        PeopleRig.Shadow(table.Transform, 1.2f);
         Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
         Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
         Solid(table, new Vector3(1f, 0.4f, 1f));
@@ -213,61 +212,26 @@ public static class ProductionCornerScene
         return station;
     }
 
-    // The lemonade shelf: stocked from its front by the workers (or the player), and the workplace they work for.
+    // The market's shelf of lemonade under an awning, and the workplace of the two workers, who stock it from the cups
+    // on the juicer's tray.
     static Shelf BuildShelf(Transform root, ResourceConfig lemonade, ResourceDispenser trayCounter)
     {
         var go = Place("LemonadeShelf", root, ShelfPoint);
-        Shadow(go.Transform, 2.4f);
-        Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 0.7f), Palette.ShelfBody);
+        MarketParts.Shelf(go, lemonade, Colours.Lemonade);
         Shape("Roof", go.Transform, ShapeKind.Box, new Vector3(0f, 1.66f, -0.05f), new Vector3(2.2f, 0.12f, 0.85f), Colours.Awning);
-        Shape("LowBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 0.55f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
-        Shape("HighBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 1.15f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
-        var solid = Solid(go, new Vector3(2f, 1.6f, 0.7f));
-        Sign(go.Transform, "LEMONADE", new Vector3(0f, 2.15f, -0.1f), new Vector3(2f, 0.5f, 0.08f), Colours.Lemonade, 34f);
-
-        var stockObject = Place("Stock", go.Transform, Vector3.Zero);
-        var stock = stockObject.AddComponent<StaticInventory>(i => i.AddEntry(lemonade, ShelfSlots, 0));
-        var slots = Place("Slots", stockObject.Transform, Vector3.Zero);
-        for (var i = 0; i < ShelfSlots; i++)
-            Place("Slot", slots.Transform, new Vector3(-0.75f + (i % 4) * 0.5f, i < 4 ? 0.58f : 1.18f, -0.3f));
-        stockObject.AddComponent<InventoryArranged>(a => a.ItemSlotsParent = slots.Transform);
-        var label = Place("Label", go.Transform, new Vector3(1.35f, 1.3f, -0.4f)).AddComponent<CapacityIndicator>();
-        label.SetInventory(stock, lemonade);
-
-        var front = Place("StockingSide", go.Transform, new Vector3(0f, 0f, -1.3f));
-        var (box, proxy) = Trigger(front.Transform, new Vector3(2.4f, 2f, 1.4f));
-        var deposit = front.AddComponent<ResourceDeposit>(d =>
-        {
-            d.Inventory = stock;
-            d.DefaultTransferDuration = 0.25f;
-            d.CanWorkerUseAsInventory = true;
-        });
-        deposit.InteractionLocation = front.AddComponent<DropZone>(z =>
-        {
-            z.relocators = [deposit];
-            z.Collider = box;
-            z.NpcColliderProxy = proxy;
-            z.PlayerColliderProxy = proxy;
-        });
-        deposit.FillInventory(0.25f);
-
-        var shelf = go.AddComponent<Shelf>(s =>
-        {
-            s.Deposit = deposit;
-            s.Inventory = stock;
-            s.Indicator = label;
-            s.SolidCollider = solid;
-            s.WorkerCapacity = 2;
-        });
+        Sign(go.Transform, "LEMONADE", new Vector3(0f, 2.5f, -0.1f), new Vector3(2f, 0.5f, 0.08f), Colours.Lemonade, 34f);
+        var shelf = go.GetComponent<Shelf>()!;
+        shelf.WorkerCapacity = 2;
         shelf.Steps.Add(new JobStep { StepType = JobStep.StepTypes.DeliverResource, TargetRelocator = trayCounter });
-        shelf.Steps.Add(new JobStep { StepType = JobStep.StepTypes.SupplyResource, TargetRelocator = deposit });
+        shelf.Steps.Add(new JobStep { StepType = JobStep.StepTypes.SupplyResource, TargetRelocator = shelf.Deposit });
+        shelf.Deposit!.FillInventory(0.25f);
         return shelf;
     }
 
     // A worker carries its load in its arms: a grid one cell wide and two high in front of its chest.
     static void Worker(Transform root, string name, Vector3 at, Color shirt)
     {
-        var go = Person(root, name, at, shirt, Colours.Cap, 1f);
+        var go = Person(root, name, at, shirt, Palette.WorkerCap, PeopleRig.Mark.Cap, 1f);
         go.Layer = Layers.NPC;
         go.AddComponent<CapsuleCollider>(c =>
         {
@@ -298,9 +262,9 @@ public static class ProductionCornerScene
     // A girl by the shelf with a balloon on a string; she holds a bought cup in its place for a while.
     static CharacterGrabbingSystem BuildGirl(Transform root)
     {
-        var go = Person(root, "Girl", GirlPoint, Colours.Dress, Colours.Hair, 0.8f);
+        var go = Person(root, "Girl", GirlPoint, Colours.Dress, Colours.Hair, PeopleRig.Mark.Hair, 0.8f);
         go.Transform.Rotation = FacingFront;
-        var hand = Place("Hand", go.Transform, new Vector3(0.32f, 0.7f, 0.15f));
+        var hand = Place("Hand", go.Transform, new Vector3(-0.34f, 0.7f, 0.15f));
         var balloon = new GameObject("Balloon");
         Shape("String", balloon.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Colours.String);
         Shape("Ball", balloon.Transform, ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.55f, 0.65f, 0.55f), Colours.Balloon);
@@ -318,12 +282,13 @@ public static class ProductionCornerScene
     static CharacterDropSystem BuildMascot(Transform root)
     {
         var go = Place("Mascot", root, MascotPoint);
-        Shadow(go.Transform, 1.1f);
+        PeopleRig.Shadow(go.Transform, 1.1f);
         Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.3f), Colours.Trunk);
         Shape("Body", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(1f, 1.2f, 0.9f), Colours.Lemon);
         Shape("Leaf", go.Transform, ShapeKind.Sphere, new Vector3(0.1f, 1.72f, 0f), new Vector3(0.35f, 0.12f, 0.2f), Colours.Leaves);
-        Face(go.Transform, 1.2f, 0.44f, 0.12f);
-        Shape("Mouth", go.Transform, ShapeKind.Box, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.22f, 0.05f, 0.02f), Colours.Eye);
+        Shape("EyeL", go.Transform, ShapeKind.Sphere, new Vector3(-0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
+        Shape("EyeR", go.Transform, ShapeKind.Sphere, new Vector3(0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
+        Shape("Mouth", go.Transform, ShapeKind.Box, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.22f, 0.05f, 0.02f), Palette.Eye);
         go.Transform.Rotation = FacingFront;
         var drops = go.AddComponent<CharacterDropSystem>();
         drops.allDropPossibilities.Add(Drop("Gifts/Coin", 3, new Vector3(1f, 0.05f, -0.6f), new Vector3(90f, 0f, 0f)));
@@ -340,28 +305,17 @@ public static class ProductionCornerScene
         rotationOffset = rotation,
     };
 
-    /// <summary>A person built from shapes: legs, a body in the role's colour, a head with eyes and a cap or hair.</summary>
-    static GameObject Person(Transform root, string name, Vector3 at, Color body, Color top, float scale)
+    // A person of the mall's look, standing at this spot with its shadow.
+    static GameObject Person(Transform root, string name, Vector3 at, Color body, Color mark, PeopleRig.Mark kind, float scale)
     {
         var go = Place(name, root, at);
         go.Transform.LocalScale = new Vector3(scale);
-        Shadow(go.Transform, 0.8f);
-        Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.6f, 0.3f), Colours.Trousers);
-        Shape("Body", go.Transform, ShapeKind.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.62f, 0.8f, 0.45f), body);
-        Shape("Head", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.52f, 0f), new Vector3(0.46f), Colours.Skin);
-        Face(go.Transform, 1.56f, 0.21f, 0.08f);
-        Shape("Top", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.74f, 0.02f), new Vector3(0.44f, 0.12f, 0.44f), top);
+        PeopleRig.Shadow(go.Transform, 0.9f);
+        PeopleRig.Avatar(go.Transform, "Look", body, mark, kind);
         return go;
     }
 
-    // Two dark eyes on the front (+z, the way a walker heads) of a head at this height.
-    static void Face(Transform parent, float height, float depth, float spread)
-    {
-        Shape("EyeL", parent, ShapeKind.Sphere, new Vector3(-spread, height, depth), new Vector3(0.07f), Colours.Eye);
-        Shape("EyeR", parent, ShapeKind.Sphere, new Vector3(spread, height, depth), new Vector3(0.07f), Colours.Eye);
-    }
-
-    // Figures that stand still look towards the camera, down the room.
+    // Figures that stand still look towards the camera, down the room (a figure's face is on its +z).
     static readonly Quaternion FacingFront = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     // Goods as item and pickup: a shape on its stacking box, which the shelf's slots and the pool use as well.
@@ -404,8 +358,6 @@ public static class ProductionCornerScene
         b.Center = new Vector3(0f, size.Y / 2f, 0f);
     });
 
-    static void Shadow(Transform parent, float diameter) =>
-        Shape("Shadow", parent, ShapeKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(diameter, 0.01f, diameter), Colours.Shadow);
 
     static (BoxCollider Box, TriggerProxy Proxy) Trigger(Transform parent, Vector3 size)
     {
@@ -518,17 +470,12 @@ public static class ProductionCornerScene
         public static readonly Color Awning = new(1f, 0.62f, 0.18f);
         public static readonly Color ShirtTeal = new(0.2f, 0.7f, 0.72f);
         public static readonly Color ShirtPurple = new(0.62f, 0.45f, 0.9f);
-        public static readonly Color Cap = new(1f, 0.55f, 0.15f);
         public static readonly Color Dress = new(1f, 0.45f, 0.65f);
         public static readonly Color Hair = new(0.45f, 0.28f, 0.15f);
         public static readonly Color Balloon = new(0.95f, 0.25f, 0.35f);
         public static readonly Color String = new(0.9f, 0.9f, 0.9f);
-        public static readonly Color Trousers = new(0.28f, 0.32f, 0.5f);
-        public static readonly Color Skin = new(1f, 0.84f, 0.7f);
-        public static readonly Color Eye = new(0.12f, 0.1f, 0.15f);
         public static readonly Color Coin = new(1f, 0.78f, 0.15f);
         public static readonly Color GiftBox = new(0.35f, 0.6f, 1f);
         public static readonly Color Ribbon = new(1f, 0.35f, 0.5f);
-        public static readonly Color Shadow = new(0f, 0f, 0f, 0.22f);
     }
 }
