@@ -14,7 +14,7 @@ using Vendora.Game.Mall.Facilities;
 
 /// <summary>
 /// Floor 0, the "FirstMall" floor: a tiled hall, 28 m by 36 m, walled all round, with its two spawn points (0 at
-/// the entrance, 1 a few metres in, where a new game starts), a stack of welcome cash beside the start and the site
+/// the entrance, 1 a few metres in, where a new game starts), a stack of welcome cash on the way from the start and the site
 /// of the market. The market (its own template) holds three supply points, the sites of three shelves and of the
 /// register, the customers' door and the workers' posts. Positions are metres; the hall's middle is the origin,
 /// +z runs from the entrance to the back wall.
@@ -36,7 +36,8 @@ public static class FirstFloorScene
     /// <summary>The market's site, where the player first pays: just ahead of the start.</summary>
     public static readonly Vector3 MarketSite = new(0f, 0f, -6f);
     public static readonly Vector3 StartPoint = new(0f, 0f, -11f);
-    public static readonly Vector3 WelcomeCashPoint = new(-2.5f, 0f, -10f);
+    // On the way from the start to the market's site, so the first steps pick it up.
+    public static readonly Vector3 WelcomeCashPoint = new(0f, 0f, -9f);
 
     public static void Build(Scene scene)
     {

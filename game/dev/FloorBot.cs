@@ -38,13 +38,14 @@ public sealed class FloorBot
     int frame;
     Task task;
     ContructionSite? site;
+    StarterCash? pickup;
     Shelf? shelf;
     SupplyZone? supply;
     float taskSeconds;
     float stalledSeconds;
     int lastProgress;
 
-    enum Task { None, PaySite, Fetch, Stock }
+    enum Task { None, PaySite, Fetch, Stock, Pickup }
 
     public FloorBot(World world)
     {
@@ -69,6 +70,7 @@ public sealed class FloorBot
         Task.PaySite => "paying into " + site?.Id,
         Task.Fetch => "fetching " + supply?.AvailableResource?.resourceName,
         Task.Stock => "stocking a shelf of " + shelf?.Resource?.resourceName,
+        Task.Pickup => "picking up the welcome cash",
         _ => "waiting",
     };
 
@@ -154,8 +156,12 @@ public sealed class FloorBot
             case Task.Fetch when supply is not null:
                 steering.WalkTo(Centre(supply.Collider, supply.Transform));
                 break;
+            case Task.Pickup when pickup is not null:
+                steering.WalkTo(pickup.Transform.Position);
+                break;
             case Task.Stock when shelf is not null:
-                steering.WalkTo(Centre(shelf.InteractionZone, shelf.Transform));
+                // The stocking side; the shelf's interaction zone is the shoppers' side.
+                steering.WalkTo(Centre(shelf.Deposit?.InteractionLocation?.Collider, shelf.Transform));
                 break;
             default:
                 steering.Stop();
@@ -183,6 +189,7 @@ public sealed class FloorBot
         {
             Task.PaySite => site is { Constructed: false, Toggled: true, IsAlive: true } && game.Cash > 0,
             Task.Fetch => supply is { IsAlive: true } && carried is { AvailableSpace: > 0 } && Room(shelf) > Carried(carried),
+            Task.Pickup => !StarterCash.Taken,
             Task.Stock => shelf is { IsAlive: true } && Room(shelf) > 0 && shelf.Resource is { } kind && carried?.GetAmount(kind) > 0,
             _ => false,
         };
@@ -194,6 +201,7 @@ public sealed class FloorBot
         site = null;
         shelf = null;
         supply = null;
+        pickup = null;
         taskSeconds = 0f;
         stalledSeconds = 0f;
         lastProgress = -1;
@@ -224,6 +232,13 @@ public sealed class FloorBot
         {
             task = Task.PaySite;
             site = cheapest;
+            return;
+        }
+        // A new game's welcome cash lies on the floor; walking over it is the first thing a player does.
+        if (!StarterCash.Taken && world.FindObjectOfType<StarterCash>() is { IsActiveAndEnabled: true } welcome)
+        {
+            task = Task.Pickup;
+            pickup = welcome;
         }
     }
 
