@@ -4,6 +4,7 @@ using Vendora.Engine.Cameras;
 using Vendora.Engine.Input;
 using Vendora.Engine.Maths;
 using Vendora.Engine.Navigation;
+using Vendora.Engine.Physics;
 using Vendora.Engine.UI;
 
 namespace Vendora.Game.Dev;
@@ -18,6 +19,7 @@ public sealed class BotSteering
     const float DragPixels = 90f;
     const float CornerReached = 0.35f;
     const int RepathFrames = 30;
+    const float InsideMargin = 0.3f;
 
     readonly NavPath path = new(64);
     Vector3 destination;
@@ -25,13 +27,19 @@ public sealed class BotSteering
     int corner;
     int framesSinceRepath;
     bool pressed;
+    Collider? zone;
 
     /// <summary>The point the player is walking to, when there is one.</summary>
     public Vector3? Destination => hasDestination ? destination : null;
 
-    /// <summary>Walks to <paramref name="point"/>; the path is searched again when the point moves or every half second.</summary>
-    public void WalkTo(Vector3 point)
+    /// <summary>
+    /// Walks into <paramref name="zone"/> (a trigger the player must stand in), or to <paramref name="fallback"/> when
+    /// there is none; the path is searched again when the goal moves and every half second.
+    /// </summary>
+    public void WalkInto(Collider? zone, Vector3 fallback)
     {
+        var point = zone is { IsAlive: true } ? zone.Bounds.Center with { Y = fallback.Y } : fallback;
+        this.zone = zone is { IsAlive: true } ? zone : null;
         if (hasDestination && Vector3.DistanceSquared(point, destination) < 0.01f)
             return;
         destination = point;
@@ -69,7 +77,7 @@ public sealed class BotSteering
     {
         var input = world.Input;
         var origin = new Vector2(input.ScreenSize.X * 0.5f, input.ScreenSize.Y * 0.3f);
-        if (!hasDestination || Flat(destination - from).Length() <= arrivalRadius)
+        if (!hasDestination || Arrived(from, arrivalRadius))
         {
             Release(input, origin);
             return;
@@ -98,6 +106,19 @@ public sealed class BotSteering
         }
         var stick = ToStick(direction, world);
         input.FeedPointer(origin + stick * DragPixels, true);
+    }
+
+    // Inside the zone by a margin (stations count a carrier whose body is in the trigger), or near the point.
+    bool Arrived(Vector3 from, float arrivalRadius)
+    {
+        if (zone is { IsAlive: true } trigger)
+        {
+            var bounds = trigger.Bounds;
+            var margin = MathF.Min(InsideMargin, MathF.Min(bounds.Extents.X, bounds.Extents.Z) * 0.5f);
+            if (MathF.Abs(from.X - bounds.Center.X) <= bounds.Extents.X - margin && MathF.Abs(from.Z - bounds.Center.Z) <= bounds.Extents.Z - margin)
+                return true;
+        }
+        return Flat(destination - from).Length() <= arrivalRadius;
     }
 
     void Release(InputState input, Vector2 origin)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vendora.Engine;
+using Vendora.Engine.Input;
+using Vendora.Game.Meta.UI;
 using Vendora.Services.Consent;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
@@ -23,6 +25,7 @@ public sealed class FloorBot
     const int DecisionFrames = 10;
     const float ArrivalRadius = 0.4f;
     const float StallSeconds = 6f;
+    const float StepOutSeconds = 1.5f;
 
     readonly World world;
     readonly BotSteering steering = new();
@@ -38,14 +41,18 @@ public sealed class FloorBot
     int frame;
     Task task;
     ContructionSite? site;
-    StarterCash? pickup;
     Shelf? shelf;
     SupplyZone? supply;
     float taskSeconds;
     float stalledSeconds;
     int lastProgress;
 
-    enum Task { None, PaySite, Fetch, Stock, Pickup }
+    StarterCash? welcomeCash;
+    bool lookedForWelcomeCash;
+
+    Vector3 stepOutPoint;
+
+    enum Task { None, PickUp, PaySite, Fetch, Stock, StepOut }
 
     public FloorBot(World world)
     {
@@ -67,10 +74,11 @@ public sealed class FloorBot
     /// <summary>What the bot is doing, for logs and screenshots' captions.</summary>
     public string Doing => task switch
     {
+        Task.PickUp => "picking up the welcome cash",
+        Task.StepOut => "stepping out to walk in again",
         Task.PaySite => "paying into " + site?.Id,
         Task.Fetch => "fetching " + supply?.AvailableResource?.resourceName,
         Task.Stock => "stocking a shelf of " + shelf?.Resource?.resourceName,
-        Task.Pickup => "picking up the welcome cash",
         _ => "waiting",
     };
 
@@ -89,6 +97,8 @@ public sealed class FloorBot
             return;
         }
         Subscribe(game);
+        if (DismissPopup(player))
+            return;
         var dt = 1f / 60f;
         taskSeconds += dt;
         if (frame++ % DecisionFrames == 0)
@@ -112,6 +122,24 @@ public sealed class FloorBot
         }
         if (steering.Tap(world, button))
             consentButton = null;
+        return true;
+    }
+
+    // A popup over the floor (a review prompt, a reward offer) is closed with the back key, as a player who only
+    // wants to keep playing does; the key is held for one frame and let go on the next.
+    bool DismissPopup(PlayerController player)
+    {
+        var input = world.Input;
+        if (input.IsHeld(Key.Escape))
+        {
+            input.FeedKey(Key.Escape, false);
+            return true;
+        }
+        if (PopupStack.Count == 0)
+            return false;
+        steering.Stop();
+        steering.Feed(world, player.Transform.Position, ArrivalRadius);
+        input.FeedKey(Key.Escape, true);
         return true;
     }
 
@@ -150,18 +178,20 @@ public sealed class FloorBot
             ChooseTask(game, mall, carried);
         switch (task)
         {
+            case Task.StepOut:
+                steering.WalkInto(null, stepOutPoint);
+                break;
+            case Task.PickUp when welcomeCash is not null:
+                steering.WalkInto(welcomeCash.GetComponent<Engine.Physics.Collider>(), welcomeCash.Transform.Position);
+                break;
             case Task.PaySite when site is not null:
-                steering.WalkTo(Centre(site.IndicatorTrigger, site.Transform));
+                steering.WalkInto(site.IndicatorTrigger, site.Transform.Position);
                 break;
             case Task.Fetch when supply is not null:
-                steering.WalkTo(Centre(supply.Collider, supply.Transform));
-                break;
-            case Task.Pickup when pickup is not null:
-                steering.WalkTo(pickup.Transform.Position);
+                steering.WalkInto(supply.Collider, supply.Transform.Position);
                 break;
             case Task.Stock when shelf is not null:
-                // The stocking side; the shelf's interaction zone is the shoppers' side.
-                steering.WalkTo(Centre(shelf.Deposit?.InteractionLocation?.Collider, shelf.Transform));
+                steering.WalkInto(shelf.Deposit?.InteractionLocation?.Collider ?? shelf.InteractionZone, shelf.Transform.Position);
                 break;
             default:
                 steering.Stop();
@@ -183,16 +213,34 @@ public sealed class FloorBot
             lastProgress = progress;
             stalledSeconds = taskSeconds;
         }
+        if (task == Task.StepOut)
+            return taskSeconds < StepOutSeconds;
         if (taskSeconds - stalledSeconds > StallSeconds)
-            return false;
+        {
+            // A station or site that stopped working for a player standing in it starts again when the player walks
+            // in anew, so the bot steps out of it once before choosing again.
+            StepOut(game);
+            return true;
+        }
         return task switch
         {
+            Task.PickUp => welcomeCash is { IsAlive: true } && welcomeCash.GameObject.ActiveInHierarchy,
             Task.PaySite => site is { Constructed: false, Toggled: true, IsAlive: true } && game.Cash > 0,
             Task.Fetch => supply is { IsAlive: true } && carried is { AvailableSpace: > 0 } && Room(shelf) > Carried(carried),
-            Task.Pickup => !StarterCash.Taken,
             Task.Stock => shelf is { IsAlive: true } && Room(shelf) > 0 && shelf.Resource is { } kind && carried?.GetAmount(kind) > 0,
             _ => false,
         };
+    }
+
+    void StepOut(GameManager game)
+    {
+        var here = game.Player!.Transform.Position;
+        var away = steering.Destination is { } zone ? here - zone : Vector3.UnitZ;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Vector3.UnitZ;
+        task = Task.StepOut;
+        stepOutPoint = here + away * 2.5f;
+        taskSeconds = 0f;
     }
 
     void ChooseTask(GameManager game, Mall mall, InventoryBase? carried)
@@ -201,11 +249,21 @@ public sealed class FloorBot
         site = null;
         shelf = null;
         supply = null;
-        pickup = null;
         taskSeconds = 0f;
         stalledSeconds = 0f;
         lastProgress = -1;
 
+        // The welcome cash beside the start comes first: without it nothing can be built.
+        if (!lookedForWelcomeCash)
+        {
+            lookedForWelcomeCash = true;
+            welcomeCash = world.FindObjectOfType<StarterCash>();
+        }
+        if (welcomeCash is { IsAlive: true } pile && pile.GameObject.ActiveInHierarchy)
+        {
+            task = Task.PickUp;
+            return;
+        }
         var cheapest = CheapestOpenSite(mall);
         var carriedCount = Carried(carried);
         // Goods in hand go to a shelf first; then a site the cash covers; then fetching for the emptiest shelf.
@@ -232,13 +290,6 @@ public sealed class FloorBot
         {
             task = Task.PaySite;
             site = cheapest;
-            return;
-        }
-        // A new game's welcome cash lies on the floor; walking over it is the first thing a player does.
-        if (!StarterCash.Taken && world.FindObjectOfType<StarterCash>() is { IsActiveAndEnabled: true } welcome)
-        {
-            task = Task.Pickup;
-            pickup = welcome;
         }
     }
 
@@ -316,7 +367,4 @@ public sealed class FloorBot
         shelf is { Inventory: { } inventory, Resource: { } kind } ? inventory.GetCapacity(kind) - inventory.GetAmount(kind) : 0;
 
     static int Carried(InventoryBase? carried) => carried is null ? 0 : carried.Capacity - carried.AvailableSpace;
-
-    static Vector3 Centre(Engine.Physics.Collider? zone, Transform fallback) =>
-        zone is { IsAlive: true } ? zone.Bounds.Center with { Y = fallback.Position.Y } : fallback.Position;
 }
