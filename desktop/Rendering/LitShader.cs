@@ -10,6 +10,11 @@ namespace Vendora.Desktop.Rendering;
 /// mesh draw, so changing colour per draw costs no extra uniform call). Owned by <see cref="ShapeMeshes"/>; the
 /// scene renderer sets the light once per frame. GLSL 330: the bundled Raylib is built for desktop GL 3.3, and
 /// Mesa's software renderer under Xvfb offers a 4.5 core context, so no older variant is needed.
+/// <para>
+/// The instanced variant draws many copies of one mesh in one call: each copy's model matrix comes as a vertex
+/// attribute, and its colour rides in that matrix's bottom row (always 0, 0, 0, 1 for a placement), which the
+/// vertex shader reads and puts back, so the colour needs no second buffer.
+/// </para>
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -47,6 +52,47 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    const string InstancedVertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColour;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragColour = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
+            model[3].w = 1.0;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedFragmentSource =
+        """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColour;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            finalColor = vec4(fragColour.rgb * (ambient + lightColor * diffuse), fragColour.a);
+        }
+        """;
+
     readonly int lightDirectionLocation;
     readonly int lightColorLocation;
     readonly int ambientSkyLocation;
@@ -63,16 +109,37 @@ public sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Compiles the shader; null (logged) if the driver refuses it, and the caller draws unlit.</summary>
+    /// <summary>The instanced variant, or null when the driver refused it (shapes are then drawn one by one).</summary>
+    public LitShader? Instanced { get; private set; }
+
+    /// <summary>Compiles the shader and its instanced variant; null (logged) if the driver refuses the first, and the caller draws unlit.</summary>
     public static LitShader? Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        var shader = Compile(VertexSource, FragmentSource);
+        if (shader is not { } plain)
         {
             Log.Error($"[RENDER] the lit shader did not compile on OpenGL {Rlgl.GetVersion()}; shapes are drawn unlit");
             return null;
         }
-        return new LitShader(shader);
+        var lit = new LitShader(plain);
+        if (Compile(InstancedVertexSource, InstancedFragmentSource) is { } instanced)
+            lit.Instanced = new LitShader(WithInstanceAttribute(instanced));
+        else
+            Log.Warning($"[RENDER] the instanced lit shader did not compile on OpenGL {Rlgl.GetVersion()}; shapes are drawn one by one");
+        return lit;
+    }
+
+    static Shader? Compile(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : null;
+    }
+
+    // Raylib's instanced draw feeds the per-copy matrices to the attribute at the model-matrix slot.
+    static unsafe Shader WithInstanceAttribute(Shader shader)
+    {
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
     }
 
     /// <summary>
@@ -86,7 +153,12 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientSkyLocation, ambientSky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientGroundLocation, ambientGround, ShaderUniformDataType.Vec3);
+        Instanced?.SetLight(direction, color, ambientSky, ambientGround);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Instanced?.Dispose();
+        Raylib.UnloadShader(Shader);
+    }
 }

@@ -11,8 +11,11 @@ namespace Vendora.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as it stands after a frame, through the engine's main camera: the sky, every visible shape lit
-/// (opaque ones first), the world-space canvases, the world labels over them, then the screen canvases. Made once
-/// by <see cref="Program"/> and called by <see cref="EngineHost"/> at the draw point of the last game frame of each
+/// (opaque ones first), the world-space canvases, the world labels over them, then the screen canvases. Only what
+/// may show in the camera's view is drawn: shapes, particles and world-canvas items are tested by their bounds
+/// against the <see cref="ViewVolume"/>, labels by their text's rectangle against the window. Opaque shapes are
+/// drawn one instanced call per mesh (<see cref="ShapeBatches"/>) where the driver allows. Made once by
+/// <see cref="Program"/> and called by <see cref="EngineHost"/> at the draw point of the last game frame of each
 /// loop. Nothing here allocates once the draw lists and caches have grown.
 /// </summary>
 public sealed class SceneRenderer
@@ -31,6 +34,8 @@ public sealed class SceneRenderer
     readonly UiRenderer ui;
     readonly DesktopWindow window;
     readonly SceneDrawList drawList = new();
+    readonly ShapeBatches batches = new();
+    ViewVolume view;
     readonly FrameCache<TextLabel, CachedText> labelTexts = new();
 
     public SceneRenderer(ShapeMeshes shapes, TextRenderer text, DesktopWindow window)
@@ -45,22 +50,23 @@ public sealed class SceneRenderer
     /// <summary>Draws <paramref name="world"/>; call between Raylib's begin and end of drawing.</summary>
     public void Draw(World world)
     {
-        drawList.Collect(world);
         // Only a world that has UI has a UI system; asking for it would make one.
         var canvases = world.FindSystem<UiSystem>();
         Raylib.ClearBackground(Sky);
         if (EngineCamera.Main is { } camera)
         {
-            var view = ToRaylibView(camera);
+            view = VolumeOf(camera);
+            drawList.Collect(world, view);
+            var raylibView = ToRaylibView(camera);
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(view);
-            DrawShapes(drawList.OpaqueShapes);
-            DrawShapes(drawList.TransparentShapes);
+            Raylib.BeginMode3D(raylibView);
+            DrawOpaque();
+            DrawShapes(drawList.TransparentShapes, drawList.TransparentMatrices);
             DrawEffects(drawList.Effects);
             if (canvases != null)
-                ui.DrawWorld(canvases.WorldItems);
+                ui.DrawWorld(canvases.WorldItems, view);
             Raylib.EndMode3D();
-            DrawLabels(view);
+            DrawLabels(raylibView);
         }
         if (canvases != null)
             ui.DrawScreen(canvases.ScreenItems, window.Height);
@@ -74,13 +80,32 @@ public sealed class SceneRenderer
     /// </summary>
     float UiScale() => MathF.Min(window.Width / ReferenceWidth, window.Height / ReferenceHeight);
 
-    void DrawShapes(List<ShapeRenderer> list)
+    /// <summary>What the last draw sent: shapes drawn and left out, and the draw calls of the opaque ones.</summary>
+    public DrawCounts LastCounts { get; private set; }
+
+    /// <summary>Opaque shapes in one instanced call per mesh, or one by one where the driver refused instancing.</summary>
+    void DrawOpaque()
+    {
+        var opaque = drawList.OpaqueShapes;
+        var matrices = drawList.OpaqueMatrices;
+        batches.Clear();
+        if (shapes.CanInstance)
+        {
+            for (var i = 0; i < opaque.Count; i++)
+                batches.Add(opaque[i].Shape, matrices[i], opaque[i].Color);
+            batches.Draw(shapes);
+        }
+        else
+        {
+            DrawShapes(opaque, matrices);
+        }
+        LastCounts = new DrawCounts(opaque.Count + drawList.TransparentShapes.Count, drawList.CulledShapes, batches.Count);
+    }
+
+    void DrawShapes(List<ShapeRenderer> list, List<Matrix4x4> matrices)
     {
         for (var i = 0; i < list.Count; i++)
-        {
-            var shape = list[i];
-            shapes.DrawShape(shape.Shape, shape.WorldMatrix, RaylibColor.From(shape.Color));
-        }
+            shapes.DrawShape(list[i].Shape, matrices[i], RaylibColor.From(list[i].Color));
     }
 
     void DrawEffects(List<ParticleSystem> effects)
@@ -91,12 +116,13 @@ public sealed class SceneRenderer
             foreach (ref readonly var particle in effect.Particles)
             {
                 var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-                shapes.DrawShape(effect.Shape, world, RaylibColor.From(effect.ColorOf(particle)));
+                if (view.Intersects(effect.Shape, world))
+                    shapes.DrawShape(effect.Shape, world, RaylibColor.From(effect.ColorOf(particle)));
             }
         }
     }
 
-    void DrawLabels(Camera3D view)
+    void DrawLabels(Camera3D camera)
     {
         var scale = UiScale();
         var labels = drawList.Labels;
@@ -105,8 +131,16 @@ public sealed class SceneRenderer
             var label = labels[i];
             var cached = labelTexts.Get(label);
             cached.Set(label.Text);
-            text.DrawWorldLabel(cached, label.WorldPosition, view, label.Size * scale, RaylibColor.From(label.Color));
+            text.DrawWorldLabel(cached, label.WorldPosition, camera, label.Size * scale, RaylibColor.From(label.Color), window.Width, window.Height);
         }
+    }
+
+    ViewVolume VolumeOf(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var aspect = window.Width / (float)window.Height;
+        return ViewVolume.Of(t.Position, t.Forward, t.Up, t.Right, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip,
+            camera.Orthographic ? camera.OrthographicSize : null);
     }
 
     static Camera3D ToRaylibView(EngineCamera camera)
@@ -123,3 +157,9 @@ public sealed class SceneRenderer
         return view;
     }
 }
+
+/// <summary>
+/// One frame's drawing: the shapes drawn, those left out as outside the view, and the mesh copies the opaque ones
+/// were sent as (one instanced call per mesh kind that has any).
+/// </summary>
+public readonly record struct DrawCounts(int Drawn, int Culled, int Instances);

@@ -23,6 +23,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
     readonly Mesh plane;
     readonly LitShader? lighting;
     Material material;
+    Material instancedMaterial;
 
     ShapeMeshes(LitShader? lighting)
     {
@@ -35,7 +36,13 @@ public sealed unsafe class ShapeMeshes : IDisposable
         material = Raylib.LoadMaterialDefault();
         if (lighting != null)
             material.Shader = lighting.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (lighting?.Instanced is { } instanced)
+            instancedMaterial.Shader = instanced.Shader;
     }
+
+    /// <summary>Whether <see cref="DrawInstanced"/> works here (the driver took the instanced shader).</summary>
+    public bool CanInstance => lighting?.Instanced != null;
 
     /// <summary>The light every shape is drawn with; null when the driver refused the shader and shapes draw unlit.</summary>
     public LitShader? Lighting => lighting;
@@ -71,20 +78,59 @@ public sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of a unit mesh (not a capsule: see <see cref="CapsuleParts"/>) in one
+    /// call. Each matrix is a Raylib model matrix (<see cref="RaylibSpace.ToRaylib(in Matrix4x4)"/>) with the copy's
+    /// colour in its bottom row (see <see cref="LitShader"/>). Only when <see cref="CanInstance"/>.
+    /// </summary>
+    public void DrawInstanced(ShapeKind kind, Matrix4x4[] instances, int count)
+    {
+        if (count == 0)
+            return;
+        fixed (Matrix4x4* first = instances)
+        {
+            switch (kind)
+            {
+                case ShapeKind.Box:
+                    Raylib.DrawMeshInstanced(box, instancedMaterial, first, count);
+                    break;
+                case ShapeKind.Sphere:
+                    Raylib.DrawMeshInstanced(sphere, instancedMaterial, first, count);
+                    break;
+                case ShapeKind.Cylinder:
+                    Raylib.DrawMeshInstanced(cylinder, instancedMaterial, first, count);
+                    break;
+                case ShapeKind.Plane:
+                    Raylib.DrawMeshInstanced(plane, instancedMaterial, first, count);
+                    break;
+            }
+        }
+    }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(box);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(plane);
-        // Unloading a material also unloads its shader unless it is Raylib's default; the lit shader is ours to free.
-        material.Shader.Id = Rlgl.GetShaderIdDefault();
-        material.Shader.Locs = Rlgl.GetShaderLocsDefault();
-        Raylib.UnloadMaterial(material);
+        // Unloading a material also unloads its shader unless it is Raylib's default; the lit shaders are ours to free.
+        UnloadKeepingShader(material);
+        UnloadKeepingShader(instancedMaterial);
         lighting?.Dispose();
     }
 
-    void DrawCapsule(in Matrix4x4 world)
+    static void UnloadKeepingShader(Material m)
+    {
+        m.Shader.Id = Rlgl.GetShaderIdDefault();
+        m.Shader.Locs = Rlgl.GetShaderLocsDefault();
+        Raylib.UnloadMaterial(m);
+    }
+
+    /// <summary>
+    /// A capsule as Raylib meshes: a cylinder shaft (absent when the ends meet) and two sphere ends, as
+    /// simulation-space world matrices of the unit cylinder and sphere. False when the capsule has no size.
+    /// </summary>
+    public static bool CapsuleParts(in Matrix4x4 world, out Matrix4x4 shaft, out bool hasShaft, out Matrix4x4 top, out Matrix4x4 bottom)
     {
         // The matrix rows are the scaled local axes; split each into its direction and length.
         var xAxis = new Vector3(world.M11, world.M12, world.M13);
@@ -93,19 +139,31 @@ public sealed unsafe class ShapeMeshes : IDisposable
         var centre = world.Translation;
         var radius = 0.5f * MathF.Max(xAxis.Length(), zAxis.Length());
         var halfHeight = 0.5f * yAxis.Length();
+        shaft = top = bottom = default;
+        hasShaft = false;
         if (radius <= 0 || halfHeight <= 0)
-            return;
+            return false;
         var right = Vector3.Normalize(xAxis);
         var up = Vector3.Normalize(yAxis);
         var forward = Vector3.Normalize(zAxis);
         var diameter = 2 * radius;
-        var shaft = MathF.Max(0, halfHeight - radius);
+        var length = MathF.Max(0, halfHeight - radius);
+        hasShaft = length > 0;
+        shaft = Axes(right * diameter, up * (2 * length), forward * diameter, centre);
+        var cap = up * length;
+        top = Axes(right * diameter, up * diameter, forward * diameter, centre + cap);
+        bottom = Axes(right * diameter, up * diameter, forward * diameter, centre - cap);
+        return true;
+    }
 
-        if (shaft > 0)
-            Raylib.DrawMesh(cylinder, material, RaylibSpace.ToRaylib(Axes(right * diameter, up * (2 * shaft), forward * diameter, centre)));
-        var cap = up * shaft;
-        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(Axes(right * diameter, up * diameter, forward * diameter, centre + cap)));
-        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(Axes(right * diameter, up * diameter, forward * diameter, centre - cap)));
+    void DrawCapsule(in Matrix4x4 world)
+    {
+        if (!CapsuleParts(world, out var shaft, out var hasShaft, out var top, out var bottom))
+            return;
+        if (hasShaft)
+            Raylib.DrawMesh(cylinder, material, RaylibSpace.ToRaylib(shaft));
+        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(top));
+        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(bottom));
     }
 
     static Matrix4x4 Axes(Vector3 x, Vector3 y, Vector3 z, Vector3 translation) => new(

@@ -85,15 +85,20 @@ public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
 
     /// <summary>
     /// Draws a label centred where <paramref name="worldPosition"/> (simulation space) appears through
-    /// <paramref name="camera"/>; returns false, drawing nothing, when the point is behind the camera. Call after
-    /// the 3D pass has ended, so the label sits over the scene.
+    /// <paramref name="camera"/>; returns false, drawing nothing, when the point is behind the camera or the text
+    /// (with its shadow) would fall wholly outside the <paramref name="screenWidth"/> × <paramref name="screenHeight"/>
+    /// window. Call after the 3D pass has ended, so the label sits over the scene.
     /// </summary>
-    public bool DrawWorldLabel(CachedText text, Vector3 worldPosition, Camera3D camera, float size, Color color)
+    public bool DrawWorldLabel(CachedText text, Vector3 worldPosition, Camera3D camera, float size, Color color, int screenWidth, int screenHeight)
     {
         var point = RaylibSpace.ToRaylib(worldPosition);
         if (Vector3.Dot(point - camera.Position, camera.Target - camera.Position) <= 0)
             return false;
-        DrawCentred(text, Raylib.GetWorldToScreen(point, camera), size, color);
+        var centre = Raylib.GetWorldToScreen(point, camera);
+        var half = Measure(text, size) * 0.5f + new Vector2(MathF.Max(1, size * 0.06f));
+        if (centre.X + half.X < 0 || centre.X - half.X > screenWidth || centre.Y + half.Y < 0 || centre.Y - half.Y > screenHeight)
+            return false;
+        DrawCentred(text, centre, size, color);
         return true;
     }
 

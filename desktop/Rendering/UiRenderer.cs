@@ -27,8 +27,8 @@ public sealed class UiRenderer
 
     public UiRenderer(TextRenderer text) => this.text = text;
 
-    /// <summary>Draws world-canvas items; call inside the 3D pass, after the shapes.</summary>
-    public void DrawWorld(ReadOnlySpan<UiDrawItem> items)
+    /// <summary>Draws the world-canvas items that may show in <paramref name="view"/>; call inside the 3D pass, after the shapes.</summary>
+    public void DrawWorld(ReadOnlySpan<UiDrawItem> items, in ViewVolume view)
     {
         if (items.IsEmpty)
             return;
@@ -40,6 +40,8 @@ public sealed class UiRenderer
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (!view.IntersectsQuad(item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft))
+                continue;
             DrawItem(item, RaylibSpace.ToRaylib(item.TopLeft), RaylibSpace.ToRaylib(item.TopRight), RaylibSpace.ToRaylib(item.BottomLeft));
         }
         Rlgl.DrawRenderBatchActive();
