@@ -65,6 +65,10 @@ public sealed class Prop : Component
         }
     }
 
+    // A prop destroyed with its scene (it sat in the scene's stacks) leaves the pool's lists, which would else keep it,
+    // and through it the scene, alive for the rest of the run.
+    protected override void OnDestroy() => PropPool.Forget(this);
+
     /// <summary>
     /// Returns the prop to the pool: physics off, out of its visualiser's list (its own entry, not merely one of its
     /// kind), parts back in their recorded poses.

@@ -15,8 +15,16 @@ public static class PropPool
 
     static readonly WorldStatic<PoolState> state = new();
 
+    // Kept apart from the map: the slot lets go of a root that went down with an unloaded scene, and with it the
+    // free props parked under it.
+    static readonly WorldStatic<Transform> root = new();
+
     /// <summary>A new pool root and an empty map; the game scene's start calls it once.</summary>
-    public static void Initialize() => state.Value = new PoolState(new GameObject(PoolParentName).Transform);
+    public static void Initialize()
+    {
+        state.Value = new PoolState();
+        root.Value = new GameObject(PoolParentName).Transform;
+    }
 
     /// <summary>
     /// Registers a kind and makes <paramref name="prewarmCount"/> free props of it. A kind already registered is
@@ -40,7 +48,7 @@ public static class PropPool
         {
             var prop = Make(template, kind);
             list.Add(prop);
-            prop.Transform.SetParent(pool.Root, true);
+            prop.Transform.SetParent(Root, true);
             prop.GameObject.SetActive(false);
         }
     }
@@ -83,31 +91,26 @@ public static class PropPool
     {
         if (!item.Exists())
             return;
-        item.Transform.SetParent(Current.Root, true);
+        item.Transform.SetParent(Root, true);
         item.GameObject.SetActive(false);
         item.InUse = false;
+    }
+
+    /// <summary>Drops a destroyed prop from its kind's list; only <see cref="Prop"/>'s destroy hook calls it.</summary>
+    internal static void Forget(Prop prop)
+    {
+        if (prop.Config is { } kind && state.Value is { } pool && pool.Props.TryGetValue(kind, out var list))
+            list.Remove(prop);
     }
 
     /// <summary>How many props the pool has made of a kind (0 when unregistered); the pool never shrinks.</summary>
     public static int CountOf(ResourceConfig kind) => Current.Props.TryGetValue(kind, out var list) ? list.Count : 0;
 
-    static PoolState Current
-    {
-        get
-        {
-            // A pool used before the game scene initialised it (a fixture, a test) makes its own root; so does a
-            // pool whose root went down with an unloaded scene.
-            var pool = state.Value;
-            if (pool is null)
-            {
-                Initialize();
-                return state.Value!;
-            }
-            if (!pool.Root.Exists())
-                pool.Root = new GameObject(PoolParentName).Transform;
-            return pool;
-        }
-    }
+    // A pool used before the game scene initialised it (a fixture, a test) starts its own map; a pool whose root
+    // went down with an unloaded scene makes a new root.
+    static PoolState Current => state.Value ??= new PoolState();
+
+    static Transform Root => root.Value ??= new GameObject(PoolParentName).Transform;
 
     static Template? TemplateOf(ResourceConfig kind) =>
         kind.itemTemplate.Length > 0 ? World.Current.Templates.Load(kind.itemTemplate) : null;
@@ -125,9 +128,8 @@ public static class PropPool
         return prop;
     }
 
-    sealed class PoolState(Transform root)
+    sealed class PoolState
     {
-        public Transform Root = root;
         public readonly Dictionary<ResourceConfig, List<Prop>> Props = new(ReferenceEqualityComparer.Instance);
     }
 }

@@ -23,6 +23,7 @@ public class SceneLeakTests : GameTest
     {
         { LoaderScene.Name, 480, false },
         { MallFixtureScene.Name, 240, true },
+        { ProductionCornerScene.Name, 240, true },
         { StandInFloorScene.Name, 120, true },
     };
 
