@@ -9,7 +9,9 @@ namespace Vendora.Engine.Cameras;
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly WorldStatic<Camera> main = new();
+    // Enabled main cameras in the order they enabled; the last one is the main camera, so when a newer one goes
+    // (a minigame's side view unloads with its scene) the one it covered takes over again.
+    static readonly WorldStatic<List<Camera>> mains = new();
 
     public float FieldOfView { get; set; } = 50f;
     public float NearClip { get; set; } = 0.3f;
@@ -20,23 +22,37 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth; the renderer draws the main camera's view first.</summary>
     public int Depth { get; set; }
 
-    /// <summary>The camera the game looks through: the enabled camera tagged "MainCamera" that enabled last.</summary>
-    public static Camera? Main => main.Value is { IsActiveAndEnabled: true } camera ? camera : null;
+    /// <summary>
+    /// The camera the game looks through: of the enabled cameras tagged "MainCamera", the one that enabled last.
+    /// </summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (mains.Value is not { } list)
+                return null;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].IsActiveAndEnabled)
+                    return list[i];
+            }
+            return null;
+        }
+    }
 
     public Vector2 ScreenSize => GameObject.World.Input.ScreenSize;
     public float Aspect => ScreenSize.Y > 0f ? ScreenSize.X / ScreenSize.Y : 1f;
 
     protected internal override void OnEnable()
     {
-        if (GameObject.CompareTag("MainCamera"))
-            main.Value = this;
+        if (!GameObject.CompareTag("MainCamera"))
+            return;
+        var list = mains.Value ??= [];
+        list.Remove(this);
+        list.Add(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        if (main.Value == this)
-            main.Value = null;
-    }
+    protected internal override void OnDisable() => mains.Value?.Remove(this);
 
     /// <summary>Viewport x, y (0..1, y up) and the depth in front of the camera (negative behind it).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)

@@ -92,6 +92,11 @@ static class TweenApplier
             case TweenProperty.Vector:
                 Set<Vector3>(r, Blend3(r, e, steps));
                 break;
+            case TweenProperty.VectorJump:
+                var along = Blend3(r, e, steps);
+                along.Y += r.Height * TweenWaves.Arc(progress, r.Jumps);
+                Set<Vector3>(r, along);
+                break;
             case TweenProperty.Color:
                 var from = r.From;
                 var to = r.To;
@@ -119,7 +124,7 @@ static class TweenApplier
             TweenProperty.LocalRotation or TweenProperty.RotateBy or TweenProperty.PunchRotation or TweenProperty.ShakeRotation
                 => Slot(t!.LocalRotation),
             TweenProperty.Float => new Vector4(Get<float>(r), 0f, 0f, 0f),
-            TweenProperty.Vector => Slot(Get<Vector3>(r)),
+            TweenProperty.Vector or TweenProperty.VectorJump => Slot(Get<Vector3>(r)),
             TweenProperty.Color => Slot(Get<Color>(r)),
             TweenProperty.Alpha => new Vector4(Get<Color>(r).a, 0f, 0f, 0f),
             _ => default,
@@ -128,7 +133,7 @@ static class TweenApplier
 
     static bool IsAdditive(TweenProperty property) => property is TweenProperty.Position or TweenProperty.LocalPosition
         or TweenProperty.PositionAxis or TweenProperty.LocalPositionAxis or TweenProperty.LocalScale or TweenProperty.Jump
-        or TweenProperty.Float or TweenProperty.Vector;
+        or TweenProperty.Float or TweenProperty.Vector or TweenProperty.VectorJump;
 
     static bool IsRotation(TweenProperty property) =>
         property is TweenProperty.Rotation or TweenProperty.LocalRotation or TweenProperty.RotateBy;
@@ -138,7 +143,7 @@ static class TweenApplier
         TweenProperty.PositionAxis or TweenProperty.LocalPositionAxis or TweenProperty.Float or TweenProperty.Alpha
             => given == typeof(float),
         TweenProperty.Position or TweenProperty.LocalPosition or TweenProperty.LocalScale or TweenProperty.Jump
-            or TweenProperty.Vector or TweenProperty.Rotation or TweenProperty.LocalRotation or TweenProperty.RotateBy
+            or TweenProperty.Vector or TweenProperty.VectorJump or TweenProperty.Rotation or TweenProperty.LocalRotation or TweenProperty.RotateBy
             => given == typeof(Vector3),
         TweenProperty.Color => given == typeof(Color),
         _ => false,

@@ -25,6 +25,9 @@ enum TweenProperty
     ShakeRotation,
     Float,
     Vector,
+
+    /// <summary>A vector through an accessor along sine arcs on its y: the anchored jump of a UI element.</summary>
+    VectorJump,
     Color,
 
     /// <summary>Only the alpha of a colour, so a colour tween of the same target can run beside it.</summary>

@@ -32,6 +32,16 @@ public static class Tweening
     public static Tween To(object target, ITweenAccessor<Vector3> accessor, Vector3 to, float duration, TweenKind kind = TweenKind.Value) =>
         Accessor(TweenProperty.Vector, kind, target, accessor, TweenApplier.Slot(to), duration);
 
+    /// <summary>A vector of <paramref name="target"/> moved along <paramref name="jumps"/> sine arcs of <paramref name="height"/> on its y.</summary>
+    internal static Tween JumpTo(object target, ITweenAccessor<Vector3> accessor, Vector3 to, float height, int jumps, float duration)
+    {
+        var tween = Accessor(TweenProperty.VectorJump, TweenKind.Move, target, accessor, TweenApplier.Slot(to), duration);
+        var r = tween.Live!;
+        r.Height = height;
+        r.Jumps = Math.Max(1, jumps);
+        return tween;
+    }
+
     /// <summary>The colour of <paramref name="target"/> through a shared accessor; a <see cref="TweenKind.Fade"/>.</summary>
     public static Tween To(object target, ITweenAccessor<Color> accessor, Color to, float duration) =>
         Accessor(TweenProperty.Color, TweenKind.Fade, target, accessor, TweenApplier.Slot(to), duration);

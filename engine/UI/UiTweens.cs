@@ -5,7 +5,7 @@ using Vendora.Engine.Tweens;
 namespace Vendora.Engine.UI;
 
 /// <summary>
-/// Tweens of UI state for popups, panels, toasts and rings: anchored-position slides (whole, x or y), scale, canvas
+/// Tweens of UI state for popups, panels, toasts and rings: anchored-position slides (whole, x or y) and jumps, scale, canvas
 /// group fades, image fills and graphic colours. Slides are <see cref="TweenKind.Move"/> tweens with the rect
 /// transform as target (kill them through it); fades and colours are <see cref="TweenKind.Fade"/> with the group or
 /// graphic as target. Popups ask for real time with <c>SetUpdate(true)</c>; a start value is given with
@@ -31,6 +31,13 @@ public static class UiTweens
 
     public static Tween AnchorMoveYTo(this RectTransform rect, float to, float duration) =>
         Tweening.To(rect, AnchoredY, to, duration, TweenKind.Move);
+
+    /// <summary>
+    /// Moves to <paramref name="to"/> in anchored units along <paramref name="jumps"/> sine arcs of
+    /// <paramref name="height"/> units: a floating score that hops to its place.
+    /// </summary>
+    public static Tween AnchorJumpTo(this RectTransform rect, Vector2 to, float height, int jumps, float duration) =>
+        Tweening.JumpTo(rect, Anchored, new Vector3(to, 0f), height, jumps, duration);
 
     /// <summary>The start of an anchored slide: <c>panel.AnchorMoveTo(Vector2.Zero, 0.4f).From(new Vector2(0, -500))</c>.</summary>
     public static Tween From(this Tween tween, Vector2 anchoredPosition) => tween.From(new Vector3(anchoredPosition, 0f));

@@ -44,6 +44,25 @@ public class CameraTests : EngineTest
     }
 
     [Fact]
+    public void When_the_newest_main_camera_goes_the_one_it_covered_is_main_again()
+    {
+        var game = NewCamera();
+        var side = NewCamera(orthographic: true);
+        var overlay = new GameObject("Overlay").AddComponent<Camera>();
+        Assert.Same(side, Camera.Main);
+
+        EngineObject.Destroy(side.GameObject);
+        World.Step();
+        Assert.Same(game, Camera.Main);
+
+        game.Enabled = false;
+        Assert.Null(Camera.Main);
+        game.Enabled = true;
+        Assert.Same(game, Camera.Main);
+        Assert.NotSame(overlay, Camera.Main);
+    }
+
+    [Fact]
     public void Orthographic_projection_ignores_depth()
     {
         var camera = NewCamera(orthographic: true);

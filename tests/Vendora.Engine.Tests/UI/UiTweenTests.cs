@@ -54,4 +54,19 @@ public class UiTweenTests : UiTest
         Assert.Equal(0f, Ui.ScreenItems[0].Color.a);
         Assert.Equal(1080f, toast.RectTransform.ScreenRect.Width, 2);
     }
+
+    [Fact]
+    public void An_anchored_jump_arcs_above_the_straight_line_and_lands_on_its_end()
+    {
+        var score = NewRect("Score", Canvas, new Vector2(0.5f), new Vector2(200f, 100f), new Vector2(100f, 200f));
+        var tween = score.AnchorJumpTo(new Vector2(300f, 200f), 150f, 1, 1f).SetEase(Ease.Linear);
+
+        World.Step(30);
+        // Halfway along a single arc: halfway across and at the top of the hop.
+        Assert.Equal(200f, score.AnchoredPosition.X, 0);
+        Assert.Equal(350f, score.AnchoredPosition.Y, 0);
+        World.Step(31);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(new Vector2(300f, 200f), score.AnchoredPosition);
+    }
 }
