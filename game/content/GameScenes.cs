@@ -9,7 +9,7 @@ namespace Vendora.Game.Content;
 /// <summary>
 /// Registers every scene and template of the game with a world; the composition root (the desktop program, a test)
 /// calls it once, then loads <see cref="LoaderScene"/>. Build indices: the loader 0, the game scene 1, floors from 2,
-/// the mall fixture 90, the production corner 91, the stand-in floor 92.
+/// the minigames from 40, the mall fixture 90, the production corner 91, the stand-in floor 92.
 /// </summary>
 public static class GameScenes
 {
@@ -26,6 +26,7 @@ public static class GameScenes
         world.Scenes.Register(StandInFloorScene.Name, StandInFloorScene.BuildIndex, StandInFloorScene.Build);
         GoodsProps.Register(world);
         FirstFloorScene.RegisterTemplates(world);
+        MinigameContent.Register(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(MyAdManager.BannerCanvasTemplate, BuildBannerCanvas);

@@ -1,0 +1,106 @@
+using Vendora.Engine;
+using Vendora.Engine.UI;
+using Vendora.Game.Meta.Monetisation;
+
+namespace Vendora.Game.Minigames;
+
+/// <summary>
+/// The panel at the end of a lost round: one continue, paid with a ticket when the player holds any, else with a
+/// rewarded advert of the game's own placement; a no-thanks button appears a second later. The answer goes to the
+/// running game through the two static slots. The first answer disables both buttons, so a second tap can neither
+/// spend a second ticket nor answer twice.
+/// </summary>
+public sealed class RewardedEndPanel : MinigamePanel
+{
+    public const string TemplateName = "RewardedEndPanelCanvas";
+
+    public Text? gameText { get; set; }
+    public Text? rewardedText { get; set; }
+    public Text? rewardedButtonText { get; set; }
+    public Button? rewardedButton { get; set; }
+    public GameObject? noThanksButton { get; set; }
+    public Text? noThanksLabel { get; set; }
+
+    /// <summary>Says how the offer is paid: a ticket while the player holds one, else an advert.</summary>
+    public Text? payText { get; set; }
+    public string retryPlacementName { get; private set; } = "";
+
+    /// <summary>The continue's result: true when paid with a ticket or the advert was watched.</summary>
+    public static Action<bool>? RewardedButtonClicked
+    {
+        get => MinigameStatics.Current.RewardedButtonClicked;
+        set => MinigameStatics.Current.RewardedButtonClicked = value;
+    }
+
+    /// <summary>The player declined the continue.</summary>
+    public static Action? NoThanksButtonClicked
+    {
+        get => MinigameStatics.Current.NoThanksButtonClicked;
+        set => MinigameStatics.Current.NoThanksButtonClicked = value;
+    }
+
+    public static RewardedEndPanel? show(string gameText, string rewardedText, string rewardedButtonText, string retryPlacementName)
+    {
+        var panel = Create<RewardedEndPanel>(TemplateName);
+        panel?.showClass(gameText, rewardedText, rewardedButtonText, retryPlacementName);
+        return panel;
+    }
+
+    public void showClass(string title, string headline, string buttonText, string placement)
+    {
+        retryPlacementName = placement;
+        if (gameText is not null)
+            gameText.Content = title;
+        if (rewardedText is not null)
+            rewardedText.Content = headline;
+        if (rewardedButtonText is not null)
+            rewardedButtonText.Content = buttonText;
+        if (payText is not null)
+            payText.Content = PayCaption;
+        Open();
+        ShowNoThanksLater(noThanksButton, noThanksLabel);
+    }
+
+    protected override void Awake()
+    {
+        rewardedButton?.OnClick.AddListener(OnRewardedButtonClicked);
+        noThanksButton?.GetComponentInChildren<Button>(true)?.OnClick.AddListener(OnNoThanksButtonClicked);
+    }
+
+    public void OnRewardedButtonClicked()
+    {
+        if (!TryAnswer())
+            return;
+        DisableButtons();
+        if (Tickets <= 0)
+        {
+            MyAdManager.showRewarded(retryPlacementName, Answer);
+            return;
+        }
+        SpendTicket();
+        Answer(true);
+    }
+
+    public void OnNoThanksButtonClicked()
+    {
+        if (!TryAnswer())
+            return;
+        DisableButtons();
+        NoThanksButtonClicked?.Invoke();
+        hideClass();
+    }
+
+    void Answer(bool continued)
+    {
+        RewardedButtonClicked?.Invoke(continued);
+        hideClass();
+    }
+
+    void DisableButtons()
+    {
+        if (rewardedButton.Exists())
+            rewardedButton.Interactable = false;
+        if (noThanksButton?.GetComponentInChildren<Button>(true) is { } noThanks)
+            noThanks.Interactable = false;
+    }
+}
