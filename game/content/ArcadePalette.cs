@@ -33,7 +33,7 @@ static class ArcadePalette
     public static readonly Color Net = new(1f, 1f, 1f, 0.55f);
     public static readonly Color Shooter = new(0.2f, 0.4f, 0.95f);
     public static readonly Color Skin = new(0.98f, 0.78f, 0.6f);
-    public static readonly Color Cloud = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color Cloud = new(1f, 1f, 1f);
     public static readonly Color Dot = new(1f, 1f, 1f);
     public static readonly Color Fire = new(1f, 0.5f, 0.1f);
 

@@ -9,5 +9,7 @@ public static class MinigameContent
     {
         MinigamePanelTemplates.Register(world);
         BallerScene.Register(world);
+        TapToFlyScene.Register(world);
+        WhackAMoleScene.Register(world);
     }
 }
