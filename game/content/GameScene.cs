@@ -39,7 +39,7 @@ public static class GameScene
         var welcomeBack = new GameObject("WelcomeBackPopup").AddComponent<RewardedPopup>();
         var bonusEvent = new GameObject("BonusEventPopup").AddComponent<RewardedPopup>();
         var overlay = BuildNoInternetOverlay();
-        MinigameFrameBuilder.Build(hudCanvas.GameObject);
+        MinigameFrameBuilder.Build(hud.Hud.GameObject);
 
         new GameObject("GameManager").AddComponent<GameManager>(manager =>
         {

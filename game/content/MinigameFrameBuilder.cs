@@ -16,7 +16,7 @@ static class MinigameFrameBuilder
     {
         var fadeCanvas = UiParts.ScreenCanvas("MinigameFadeCanvas", 150);
         var fade = UiParts.Panel(UiParts.Fill("Fade", fadeCanvas), Color.White.WithAlpha(0f), catchesPointer: true);
-        var topCanvas = UiParts.ScreenCanvas("MinigameTopPanel", 45);
+        var topCanvas = UiParts.ScreenCanvas("MinigameTopPanel", 70);
         var quit = ArcadeUi.Button("QuitButton", topCanvas, new Vector2(0f, 1f), new Vector2(170f, 120f), new Vector2(130f, -110f), ArcadePalette.Quit, "EXIT", 44f);
         var manager = new GameObject("MinigamesManager").AddComponent<MinigamesManager>(m =>
         {

@@ -112,6 +112,8 @@ public sealed class BallerGameManager : Component
         current.Value = this;
     }
 
+    protected override void OnDestroy() => MinigameStatics.Current.ReleaseSlotsOf(this);
+
     protected override void Start()
     {
         for (var i = 0; i < trajectoryDotCount && dotTemplate is not null; i++)

@@ -65,6 +65,8 @@ public sealed class FlappyGameManager : Component
 
     protected override void Awake() => current.Value = this;
 
+    protected override void OnDestroy() => MinigameStatics.Current.ReleaseSlotsOf(this);
+
     protected override void Start()
     {
         if (highScoreUIText is not null)

@@ -34,6 +34,17 @@ public sealed class MinigameStatics
         OnEndCallback is null && StartButtonClicked is null && StartButtonClickedEvent is null &&
         RewardedButtonClicked is null && NoThanksButtonClicked is null;
 
+    /// <summary>Empties every panel slot that calls into <paramref name="game"/>: a game leaving with its scene must not stay reachable.</summary>
+    public void ReleaseSlotsOf(object game)
+    {
+        if (StartButtonClicked?.Target == game)
+            StartButtonClicked = null;
+        if (RewardedButtonClicked?.Target == game)
+            RewardedButtonClicked = null;
+        if (NoThanksButtonClicked?.Target == game)
+            NoThanksButtonClicked = null;
+    }
+
     /// <summary>The game that filled the panels' slots is gone with its scene; nothing may call into it.</summary>
     internal void ClearGameSlots()
     {

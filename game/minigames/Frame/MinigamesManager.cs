@@ -85,6 +85,7 @@ public sealed class MinigamesManager : Component
         manager.currentSceneName = sceneName;
         manager._phase = VisitPhase.Entering;
         manager.StartRoutine(manager.StarterCR());
+        GameManager.Instance?.TogglePeriodicInterstitialTrigger(false, true);
         GameManager.Instance?.ToggleInterstitials(0f, false);
         state.StartButtonClickedEvent += OnStartButtonClicked;
         GameAnalytics.LogEvent("MiniGame_Open_" + sceneName);
@@ -106,6 +107,7 @@ public sealed class MinigamesManager : Component
         state.StartButtonClickedEvent -= OnStartButtonClicked;
         GameAnalytics.LogEvent("MiniGame_Close_" + state.GameName);
         manager.StartRoutine(manager.EndCR());
+        GameManager.Instance?.TogglePeriodicInterstitialTrigger(true, true);
         GameManager.Instance?.ToggleInterstitials(RemoteSettings.Float("InterstitialToggleDelay", 0f), true);
         var forced = RemoteSettings.Bool("ForceMiniGameExitInt", false) && state.PlayedMinigame;
         MyAdManager.showInterstitial(false, forced, "MinigameEnd", null);
@@ -135,15 +137,25 @@ public sealed class MinigamesManager : Component
             yield return null;
         SetHidden(true);
         var scenes = World.Current.Scenes;
+        // Active from the moment it is built, before its objects start: what they create (balls, pipes, panels)
+        // must belong to the minigame scene and go with it.
+        scenes.SceneLoaded += MakeActive;
         var load = scenes.LoadAsync(currentSceneName, LoadSceneMode.Additive);
         while (!load.IsDone)
             yield return null;
+        scenes.SceneLoaded -= MakeActive;
         if (load.Scene is { } scene)
             scenes.SetActiveScene(scene);
         topPanel?.SetActive(true);
         _phase = VisitPhase.Playing;
         yield return FadeTo(0f);
         fadeImage?.GameObject.SetActive(false);
+    }
+
+    void MakeActive(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name == currentSceneName)
+            World.Current.Scenes.SetActiveScene(scene);
     }
 
     IEnumerator EndCR()

@@ -73,6 +73,8 @@ public sealed class WhackAMoleController : Component
 
     protected override void Awake() => current.Value = this;
 
+    protected override void OnDestroy() => MinigameStatics.Current.ReleaseSlotsOf(this);
+
     protected override void Start()
     {
         StartRoutine(MoleActivator());

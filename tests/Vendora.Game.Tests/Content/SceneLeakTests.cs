@@ -25,6 +25,7 @@ public class SceneLeakTests : GameTest
         { MallFixtureScene.Name, 240, true },
         { ProductionCornerScene.Name, 240, true },
         { StandInFloorScene.Name, 120, true },
+        { WhackAMoleScene.Name, 240, true },
     };
 
     [Theory]
