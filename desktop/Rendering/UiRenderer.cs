@@ -193,13 +193,17 @@ public sealed class UiRenderer
             return;
         var size = label.FontSize;
         var alignment = label.Alignment;
-        var top = (1f - alignment.VerticalFraction()) * (height - layout.LineCount * size);
+        var lines = layout.DrawnLines(label, height);
+        var top = (1f - alignment.VerticalFraction()) * (height - lines * size);
         var across = alignment.HorizontalFraction();
         var runs = label.Runs;
         var words = layout.Words;
         for (var i = 0; i < layout.WordCount; i++)
         {
             var word = words[i];
+            // Words come in line order, so the first one past the drawn lines ends the text.
+            if (word.Line >= lines)
+                break;
             var run = runs[word.Run];
             // Tagged runs keep their own colour; the item's alpha (groups, fades) applies to every run.
             var drawn = run.HasColor ? RaylibColor.From(run.Color, colour.a) : RaylibColor.From(colour);

@@ -5,7 +5,7 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// A UI <see cref="Text"/> broken into words placed on lines, in its rect's own canvas units (x right, y down from
 /// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
-/// spaces at a wrap are dropped. Each word keeps the index of its colour run, so a colour change (a tween) needs
+/// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word keeps the index of its colour run, so a colour change (a tween) needs
 /// no new layout. Rebuilt only when the stripped text, the font size, the wrapping or (for wrapping text) the width
 /// changes. Kept per text by <see cref="UiRenderer"/>.
 /// </summary>
@@ -26,6 +26,10 @@ public sealed class UiTextLayout
 
     /// <summary>The width of line <paramref name="line"/> from its first letter to its last, for alignment.</summary>
     public float LineWidth(int line) => lineWidths[line];
+
+    /// <summary>How many lines are drawn in a rect <paramref name="rectHeight"/> tall: all, unless the text truncates.</summary>
+    public int DrawnLines(Text text, float rectHeight) =>
+        text.Truncate ? Math.Min(LineCount, Math.Max(1, (int)(rectHeight / text.FontSize))) : LineCount;
 
     /// <summary>Lays <paramref name="text"/> out for a rect <paramref name="rectWidth"/> units wide, unless nothing it depends on changed.</summary>
     public void Update(Text text, float rectWidth, ITextMeasure measure)
@@ -76,6 +80,8 @@ public sealed class UiTextLayout
                         lineWidths.Add(0f);
                         x = 0f;
                     }
+                    if (wrap && width > 0f && pieceWidth > width)
+                        pieceWidth = BreakLongWord(stripped, i, j, r, measure);
                     AddWord(scratch.Value, x, r);
                     x += pieceWidth;
                     lineWidths[^1] = x;
@@ -83,6 +89,43 @@ public sealed class UiTextLayout
                 }
                 i = j;
             }
+        }
+    }
+
+    // Puts the leading pieces of a word wider than the rect on lines of their own, each as long as fits (at least one
+    // letter, never half a surrogate pair); leaves the last piece in the scratch text and returns its width.
+    float BreakLongWord(string stripped, int start, int end, int run, ITextMeasure measure)
+    {
+        while (true)
+        {
+            scratch.Set(stripped.Substring(start, end - start));
+            var rest = measure.Width(scratch, fontSize);
+            if (rest <= width || end - start == 1)
+                return rest;
+            var fits = 1;
+            var low = 1;
+            var high = end - start - 1;
+            while (low <= high)
+            {
+                var middle = (low + high) / 2;
+                scratch.Set(stripped.Substring(start, middle));
+                if (measure.Width(scratch, fontSize) <= width)
+                {
+                    fits = middle;
+                    low = middle + 1;
+                }
+                else
+                {
+                    high = middle - 1;
+                }
+            }
+            if (char.IsHighSurrogate(stripped[start + fits - 1]) && fits > 1)
+                fits--;
+            scratch.Set(stripped.Substring(start, fits));
+            AddWord(scratch.Value, 0f, run);
+            lineWidths[^1] = measure.Width(scratch, fontSize);
+            lineWidths.Add(0f);
+            start += fits;
         }
     }
 

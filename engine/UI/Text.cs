@@ -50,6 +50,12 @@ public sealed class Text : Graphic
     /// <summary>Lines break at the rect's width when set; otherwise they run past it.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Lines past the rect's height are left out when set, so a text of any length (a served one) stays inside its
+    /// panel and costs no more to draw than the lines shown; otherwise they run past the rect.
+    /// </summary>
+    public bool Truncate { get; set; }
+
     /// <summary>The content without its tags.</summary>
     public string StrippedText
     {

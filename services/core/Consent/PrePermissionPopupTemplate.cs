@@ -43,6 +43,8 @@ public static class PrePermissionPopupTemplate
 
         var body = Child(panel, "Body", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-120f, 300f), new Vector2(0f, 40f));
         var bodyText = AddText(body, DefaultText, 44f, UiAlignment.MiddleCenter);
+        // The body may be served remotely at any length; it keeps to its rect between the title and the buttons.
+        bodyText.Truncate = true;
 
         var no = AddButton(panel, "NoButton", "No, thanks", NoColour, new Vector2(-200f, 120f));
         var yes = AddButton(panel, "YesButton", "Yes, I agree", YesColour, new Vector2(200f, 120f));

@@ -25,8 +25,11 @@ public class UiTextLayoutTests
     [InlineData("one two three", 100f, "one@0 two@20 three@40")]
     [InlineData("one two three", 45f, "one@0 two@20 | three@0")]
     [InlineData("one  two\nthree", 100f, "one@0 two@25 | three@0")]
-    [InlineData("  lead and a longword", 30f, "lead@0 | and@0 a@20 | longword@0")]
+    [InlineData("  lead and a longword", 30f, "lead@0 | and@0 a@20 | longwo@0 | rd@0")]
     [InlineData("<color=#FF0000>$</color>25 paid", 100f, "$@0 25@5 paid@20")]
+    [InlineData("a abcdefghij b", 22f, "a@0 | abcd@0 | efgh@0 | ij@0 b@15")]
+    [InlineData("abcdefgh", 20f, "abcd@0 | efgh@0")]
+    [InlineData("abc", 4f, "a@0 | b@0 | c@0")]
     public void Words_wrap_before_the_one_that_would_cross_the_edge_and_spaces_at_a_break_are_dropped(string content, float width, string expected)
     {
         using var fixture = new WorldFixture();
@@ -74,6 +77,20 @@ public class UiTextLayoutTests
         layout.Update(text, 300f, measure);
         Assert.True(measure.Measured > afterWrapOff);
         Assert.Equal(50f, layout.Words[1].X);
+    }
+
+    [Fact]
+    public void A_truncating_text_draws_only_the_lines_its_rect_holds_and_any_other_text_draws_them_all()
+    {
+        using var fixture = new WorldFixture();
+        var text = Text(string.Join(' ', Enumerable.Repeat("word", 1000)));
+        var layout = new UiTextLayout();
+        layout.Update(text, 20f, new FixedWidth());
+
+        Assert.Equal(1000, layout.DrawnLines(text, 35f));
+        text.Truncate = true;
+        Assert.Equal(3, layout.DrawnLines(text, 35f));
+        Assert.Equal(1, layout.DrawnLines(text, 4f));
     }
 
     static Text Text(string content) => new GameObject("Text").AddComponent<Text>(t =>
