@@ -12,6 +12,7 @@ static class Program
         new Scenarios.CoreScene(),
         new Scenarios.NavigationScene(),
         new Scenarios.TransformScene(),
+        new Scenarios.FloorScene(),
         new Scenarios.AutoplayScene(),
         new Scenarios.SaveScene(),
         new Scenarios.StandInFloorBench(),

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Scenes;
+using Vendora.Game.Content;
+using Vendora.Game.Core;
+using Vendora.Game.Core.Config;
+using Vendora.Game.Mall.Facilities;
+
+namespace Vendora.Bench.Scenarios;
+
+/// <summary>
+/// The authored first floor fully built and busy: every site built, every hire made, shelves filled, customers
+/// shopping and paying, workers stocking. One authored market admits 9 shoppers (3 a kind of goods), so this bench
+/// layout of the floor puts six more copies of the authored market beside it on one widened walking surface, which
+/// gives the 60 shoppers and 28 workers a full floor is to carry; the game runs exactly as in play, headless.
+/// </summary>
+sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
+{
+    const string SceneName = "BenchFloor";
+    const int ExtraMarkets = 6;
+    const float MarketSpacing = 30f;
+    const int TargetShoppers = 60;
+    const int SpeedFrames = 600;
+
+    public string Name => "floor";
+
+    public WorldOptions Options => GameBoot.Options;
+
+    public void Build(World world)
+    {
+        if (!GameBoot.Start(world))
+            throw new InvalidOperationException("The game did not start");
+        var game = GameManager.Instance!;
+        world.Scenes.Register(SceneName, -1, BuildLayout);
+        game.MainFloors.floors.Add(new GameManager.FloorEntry { floorId = "bench", name = "Bench Floor", sceneName = SceneName });
+        var switched = false;
+        game.SwitchFloor(game.floors.Count - 1, 1, () => switched = true);
+        StepUntil(world, () => switched, 600);
+        BuildEverything(world, game);
+        var mall = game.CurrentMall!;
+        foreach (var shop in mall.Shops)
+            while (shop.GetUpgrade(UpgradeType.HireEmployee) is { } hire && shop.GetUpgradeLevel(UpgradeType.HireEmployee) < hire.Data.MaxLevel)
+                shop.Upgrade(UpgradeType.HireEmployee);
+        mall.FillAllShelves(false);
+        StepUntil(world, () => Shoppers(mall) >= TargetShoppers, 60 * 180);
+    }
+
+    // The authored floor, its surface widened to carry the market copies placed on both sides of the authored one.
+    static void BuildLayout(Scene scene)
+    {
+        FirstFloorScene.Build(scene);
+        Mall? mall = null;
+        foreach (var root in scene.Roots)
+            mall ??= root.GetComponent<Mall>();
+        if (mall?.NavMeshSurface is not { } surface)
+            throw new InvalidOperationException("The first floor has no floor root with a walking surface");
+        surface.Size = new Vector2(surface.Size.X + 2f * MarketSpacing * (ExtraMarkets / 2), surface.Size.Y);
+        var template = World.Current.Templates.Load(FirstFloorScene.MarketTemplate)!;
+        for (var i = 0; i < ExtraMarkets; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            var offset = new Vector3(side * MarketSpacing * (i / 2 + 1), 0f, 0f);
+            var copy = template.Instantiate(FirstFloorScene.MarketSite + offset, Quaternion.Identity, mall.Transform);
+            copy.GetComponent<Shop>()!.Id = MarketRig.ShopId + (i + 2).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // Marks every unbuilt site as opened at once and reloads the floor, until nothing is left to build (each pass
+    // reveals the sites of what the last one built).
+    static void BuildEverything(World world, GameManager game)
+    {
+        for (var pass = 0; pass < 8; pass++)
+        {
+            var mall = game.CurrentMall!;
+            var added = 0;
+            foreach (var site in mall.ConstructionSites)
+                added += Open(game, site);
+            foreach (var shop in mall.Shops)
+                foreach (var site in shop.ConstructionSites)
+                    added += Open(game, site);
+            if (added == 0)
+                return;
+            var before = mall;
+            game.ReloadFloor();
+            StepUntil(world, () => game.CurrentMall is { } reloaded && reloaded != before && game.Player!.GameObject.ActiveSelf, 600);
+            world.Step(5);
+        }
+    }
+
+    static int Open(GameManager game, ContructionSite site)
+    {
+        if (site.Constructed || game.InstantUnlockSites.Contains(site.Id))
+            return 0;
+        game.InstantUnlockSites.Add(site.Id);
+        return 1;
+    }
+
+    static int Shoppers(Mall mall)
+    {
+        var count = 0;
+        foreach (var shop in mall.Shops)
+            count += shop.CustomerCount;
+        return count;
+    }
+
+    static int Workers(Mall mall)
+    {
+        var count = 0;
+        foreach (var shop in mall.Shops)
+            count += shop.Workers.Count;
+        return count;
+    }
+
+    static void StepUntil(World world, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+            world.Step();
+    }
+
+    public void Report(World world, TextWriter output)
+    {
+        var mall = GameManager.Instance!.CurrentMall!;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < SpeedFrames; i++)
+            world.Step();
+        var wall = clock.Elapsed.TotalSeconds;
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(inv, "sim_speed: {0:0.0}", SpeedFrames / 60.0 / wall));
+        output.WriteLine(string.Format(inv, "shops: {0}", mall.Shops.Count));
+        output.WriteLine(string.Format(inv, "customers: {0}", Shoppers(mall)));
+        output.WriteLine(string.Format(inv, "workers: {0}", Workers(mall)));
+    }
+}
