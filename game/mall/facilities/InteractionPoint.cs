@@ -17,7 +17,7 @@ public class InteractionPoint : Component
     const float SanityInterval = 2f;
     const int BufferSize = 10;
 
-    readonly Collider[] _physicsBuffer = new Collider[BufferSize];
+    Collider[] _physicsBuffer = new Collider[BufferSize];
     Action<Collider>? _onEnter;
     Action<Collider>? _onExit;
     int _npcMask;
@@ -84,6 +84,12 @@ public class InteractionPoint : Component
         while (true)
         {
             var found = Overlap();
+            // A full buffer may have left NPCs out: grow it (once per crowd size, never in a quiet steady state).
+            while (found == _physicsBuffer.Length)
+            {
+                _physicsBuffer = new Collider[_physicsBuffer.Length * 2];
+                found = Overlap();
+            }
             for (var i = 0; i < found; i++)
             {
                 if (_physicsBuffer[i].GetComponent<InventoryBase>() is { } inventory)

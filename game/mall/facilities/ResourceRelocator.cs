@@ -147,12 +147,13 @@ public class ResourceRelocator : Component
             pile.ToggleMax(true, this);
     }
 
+    // The MAX request is withdrawn whether or not the station has a ring: a station without one would otherwise
+    // leave the marker up on a stack that is emptied elsewhere.
     protected virtual void OnUnregisterInternal(InventoryBase inventory, bool isPlayer)
     {
-        if (!isPlayer || ProgressIndicator is not { } ring)
-            return;
-        ring.ToggleIndicator(false);
         inventory.GetComponent<InventoryVisualizer>()?.ToggleMax(false, this);
+        if (isPlayer && ProgressIndicator is { } ring)
+            ring.ToggleIndicator(false);
     }
 
     /// <summary>One tick for one carrier; true when something moved, which restarts its tick.</summary>

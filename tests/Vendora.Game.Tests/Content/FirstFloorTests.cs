@@ -118,4 +118,30 @@ public class FirstFloorTests : GameTest
         Assert.True(again.Cash >= afterRegister);
         Assert.True(StarterCash.Taken);
     }
+
+    [Fact]
+    public void A_worker_hired_through_the_hire_upgrade_stocks_the_shelf_while_the_player_stands_empty_handed_at_it()
+    {
+        var game = StartGame();
+        var player = game.Player!;
+        game.ChangeCash(500);
+        WalkTo(player, FirstFloorScene.MarketSite);
+        StepUntil(() => FindMarket() is not null, 600);
+        var market = FindMarket()!;
+        var soda = MarketRig.Goods[0];
+        WalkTo(player, InMarket(MarketRig.ShelfRow with { X = soda.X }));
+        StepUntil(() => market.Shelves.Count == 1, 600);
+        StepUntil(() => market.NavMeshReady, 300);
+        // The player's empty visits fail at the shelf's deposit every tick; they are not the worker's failures.
+        WalkTo(player, InMarket(MarketRig.ShelfRow with { X = soda.X, Z = MarketRig.ShelfRow.Z - 1.5f }));
+
+        market.Upgrade(Vendora.Game.Core.Config.UpgradeType.HireEmployee);
+        Assert.Single(market.Workers);
+        var worker = market.Workers[0];
+        Assert.Same(market.WorkerPosts[1], market.GetIdleWorkerPost(worker));
+        Assert.True(game.WorkerHired);
+        var shelf = market.Shelves[0];
+        StepUntil(() => shelf.Inventory!.GetAmount(shelf.Resource!) >= 4, 60 * 40);
+        Assert.Equal(0, player.CharacerInventory!.Capacity - player.CharacerInventory.AvailableSpace);
+    }
 }

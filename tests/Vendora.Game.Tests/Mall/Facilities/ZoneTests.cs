@@ -68,14 +68,14 @@ public class ZoneTests : GameTest
     }
 
     [Fact]
-    public void One_overlap_check_registers_ten_of_eleven_shoppers()
+    public void One_overlap_check_registers_all_eleven_shoppers_by_growing_its_buffer()
     {
         var supply = MallKit.Dispenser(soda, 0.1f);
         for (var i = 0; i < 11; i++)
             Shopper(new Vector3(-0.8f + i * 0.16f, 0.5f, 0f), supply);
         Point<SupplyZone>(Vector3.Zero, supply, withProxy: false);
         World.Step();
-        Assert.Equal(10, supply.Interactions.Count);
+        Assert.Equal(11, supply.Interactions.Count);
     }
 
     [Fact]
