@@ -86,6 +86,19 @@ static class Program
             host.Autoplay = new FloorBot(host.World);
         if (options.FastForwardSeconds is { } ahead)
             host.FastForward(ahead);
+        if (options.FrameReportFrames is { } reported)
+            return RunFrameReport(window, host, renderer, shapes, reported);
         return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);
+    }
+
+    static int RunFrameReport(DesktopWindow window, EngineHost host, SceneRenderer renderer, ShapeMeshes shapes, int frames)
+    {
+        // Uncapped: the report measures what a frame costs, not the wait for the next display tick.
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var report = new FrameReport(frames);
+        var exitCode = FrameLoop.Run(window, host, null, null, report);
+        if (report.Done)
+            report.Finish(renderer, shapes);
+        return exitCode;
     }
 }

@@ -21,6 +21,7 @@ public sealed class CommandLine
         (MallFixtureScene.Name, "the goods chain: a supply point, a shelf and a table"),
         (ProductionCornerScene.Name, "a lemon tree, a juicer and workers stocking a shelf"),
         (TestRoomScene.Name, "the renderer and host check: shapes, light, labels, a HUD"),
+        (StandInFloorScene.Name, "a full floor for measuring: the goods pieces 12 times, 60 walkers"),
     ];
 
     public static string Usage { get; } = BuildUsage();
@@ -40,6 +41,8 @@ public sealed class CommandLine
               --smoke FRAMES             run FRAMES frames, then exit 0
               --screenshot FILE.png      with --smoke: save the last frame to FILE.png
               --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
+              --frame-report FRAMES      run FRAMES frames uncapped, print update, draw and present times and
+                                         the same shapes drawn by bare Raylib calls, then exit 0
               --help                     show this text
 
             Scenes for --scene:
@@ -66,6 +69,9 @@ public sealed class CommandLine
     public int? FastForwardSeconds { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string? CheckScreenshotFile { get; private set; }
+
+    /// <summary>Frames to time uncapped for the developer's frame report.</summary>
+    public int? FrameReportFrames { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says which option was wrong and why.</summary>
@@ -130,6 +136,11 @@ public sealed class CommandLine
                     if (!TakeInteger(args, ref i, 0, out var ahead, out error))
                         return false;
                     options.FastForwardSeconds = ahead;
+                    break;
+                case "--frame-report":
+                    if (!TakeInteger(args, ref i, 1, out var reported, out error))
+                        return false;
+                    options.FrameReportFrames = reported;
                     break;
                 case "--smoke":
                     if (!TakeInteger(args, ref i, 1, out var frames, out error))

@@ -97,7 +97,15 @@ public sealed class EngineHost : IFrameHandler, IDisposable
 
     public void Dispose() => Shutdown();
 
-    void DrawWorld() => renderer.Draw(World);
+    /// <summary>How long the last draw took on this thread, for the frame report.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    void DrawWorld()
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderer.Draw(World);
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 
     void OnPauseChanged(bool paused)
     {

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Timing;
 
 namespace Vendora.Desktop.Hosting;
 
@@ -18,6 +20,15 @@ public static class FrameLoop
     /// <summary>Runs until the window closes or the smoke run ends; returns the process exit code.</summary>
     public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile)
     {
+        return Run(window, handler, smokeFrames, screenshotFile, null);
+    }
+
+    /// <summary>
+    /// Runs as above; with a <paramref name="report"/> every loop runs one game frame uncapped and is timed, and the
+    /// loop ends once the report has its frames (<see cref="FrameReport.Finish"/> is the caller's).
+    /// </summary>
+    public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile, FrameReport? report)
+    {
         var clock = new FixedStepClock();
         var exitCode = 0;
         var frame = 0;
@@ -32,8 +43,13 @@ public static class FrameLoop
 
             // The game frames run inside the drawing frame: the draw happens at its place in the engine's frame
             // order, and Raylib's frame pacing counts the simulation's time too.
+            var loopStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            handler.RunFrame(steps, (float)clock.RealDelta);
+            if (report != null)
+                handler.RunFrame(1, FrameTime.FrameStep);
+            else
+                handler.RunFrame(steps, (float)clock.RealDelta);
+            var ran = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds;
             if (lastSmokeFrame)
             {
                 // Counted before the screenshot and the summary, which allocate and are not part of a normal frame.
@@ -45,6 +61,12 @@ public static class FrameLoop
                 break;
             }
             Raylib.EndDrawing();
+            if (report != null)
+            {
+                report.Add(ran, handler.LastDrawMilliseconds, Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds - ran);
+                if (report.Done)
+                    break;
+            }
         }
         return exitCode;
     }

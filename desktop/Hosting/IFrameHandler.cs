@@ -12,4 +12,7 @@ public interface IFrameHandler
     /// uncapped real time since the previous loop.
     /// </summary>
     void RunFrame(int steps, float realDelta);
+
+    /// <summary>How long the draw inside the last <see cref="RunFrame"/> took, in milliseconds.</summary>
+    double LastDrawMilliseconds { get; }
 }

@@ -23,7 +23,7 @@ public sealed class SceneRenderer
     const float ReferenceWidth = 1080f;
     const float ReferenceHeight = 1920f;
 
-    static readonly Raylib_cs.Color Sky = new(158, 206, 232, 255);
+    public static readonly Raylib_cs.Color SkyColour = new(158, 206, 232, 255);
     static readonly Vector3 SunTravel = new(-0.35f, -1f, 0.75f);
     static readonly Vector3 SunColour = new(0.62f, 0.60f, 0.55f);
     static readonly Vector3 SkyAmbient = new(0.46f, 0.49f, 0.56f);
@@ -52,12 +52,13 @@ public sealed class SceneRenderer
     {
         // Only a world that has UI has a UI system; asking for it would make one.
         var canvases = world.FindSystem<UiSystem>();
-        Raylib.ClearBackground(Sky);
+        Raylib.ClearBackground(SkyColour);
         if (EngineCamera.Main is { } camera)
         {
             view = VolumeOf(camera);
             drawList.Collect(world, view);
             var raylibView = ToRaylibView(camera);
+            LastView = raylibView;
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
             Raylib.BeginMode3D(raylibView);
             DrawOpaque();
@@ -82,6 +83,20 @@ public sealed class SceneRenderer
 
     /// <summary>What the last draw sent: shapes drawn and left out, and the draw calls of the opaque ones.</summary>
     public DrawCounts LastCounts { get; private set; }
+
+    /// <summary>The Raylib camera of the last draw.</summary>
+    public Camera3D LastView { get; private set; }
+
+    /// <summary>The shapes the last draw showed (opaque, then see-through), for drawing them again elsewhere; allocates.</summary>
+    public List<(ShapeKind Kind, Matrix4x4 World, Raylib_cs.Color Colour)> VisibleShapes()
+    {
+        var shown = new List<(ShapeKind, Matrix4x4, Raylib_cs.Color)>();
+        for (var i = 0; i < drawList.OpaqueShapes.Count; i++)
+            shown.Add((drawList.OpaqueShapes[i].Shape, drawList.OpaqueMatrices[i], RaylibColor.From(drawList.OpaqueShapes[i].Color)));
+        for (var i = 0; i < drawList.TransparentShapes.Count; i++)
+            shown.Add((drawList.TransparentShapes[i].Shape, drawList.TransparentMatrices[i], RaylibColor.From(drawList.TransparentShapes[i].Color)));
+        return shown;
+    }
 
     /// <summary>Opaque shapes in one instanced call per mesh, or one by one where the driver refused instancing.</summary>
     void DrawOpaque()

@@ -44,6 +44,9 @@ public class CommandLineTests
         Assert.True(CommandLine.TryParse([], out var plain, out _));
         Assert.False(plain.Autoplay);
         Assert.Null(plain.FastForwardSeconds);
+        Assert.Null(plain.FrameReportFrames);
+        Assert.True(CommandLine.TryParse(["--scene", "StandInFloor", "--frame-report", "600"], out var report, out _));
+        Assert.Equal(600, report.FrameReportFrames);
     }
 
     // args (space-separated) | a phrase the error must contain
@@ -64,6 +67,8 @@ public class CommandLineTests
     [InlineData("--fast-forward", "--fast-forward needs a whole number")]
     [InlineData("--fast-forward -1", "at least 0")]
     [InlineData("--autoplay --autoplay", "more than once")]
+    [InlineData("--frame-report 0", "at least 1")]
+    [InlineData("--frame-report", "--frame-report needs a whole number")]
     [InlineData("--scene ../../prefs", "letters and digits, got '../../prefs'")]
     public void Bad_options_are_refused_with_a_reason(string line, string phrase)
     {
