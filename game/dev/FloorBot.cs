@@ -156,19 +156,24 @@ public sealed class FloorBot
     // Sites and registers appear as the floor is built; each is counted once.
     void Watch(Mall mall)
     {
-        foreach (var s in mall.ConstructionSites)
-            if (watchedSites.Add(s))
-                s.ConstructionCompleted += onSiteBuilt;
-        foreach (var shop in mall.Shops)
+        WatchSites(mall.ConstructionSites);
+        for (var i = 0; i < mall.Shops.Count; i++)
         {
-            foreach (var s in shop.ConstructionSites)
-                if (watchedSites.Add(s))
-                    s.ConstructionCompleted += onSiteBuilt;
-            if (shop is Market market)
-                foreach (var register in market.CashRegisters)
-                    if (watchedRegisters.Add(register))
-                        register.CheckoutProcessed += onCheckout;
+            var shop = mall.Shops[i];
+            WatchSites(shop.ConstructionSites);
+            if (shop is not Market market)
+                continue;
+            for (var r = 0; r < market.CashRegisters.Count; r++)
+                if (watchedRegisters.Add(market.CashRegisters[r]))
+                    market.CashRegisters[r].CheckoutProcessed += onCheckout;
         }
+    }
+
+    void WatchSites(IReadOnlyList<ContructionSite> sites)
+    {
+        for (var i = 0; i < sites.Count; i++)
+            if (watchedSites.Add(sites[i]))
+                sites[i].ConstructionCompleted += onSiteBuilt;
     }
 
     void Decide(GameManager game, Mall mall, InventoryBase? carried)
@@ -296,16 +301,20 @@ public sealed class FloorBot
     ContructionSite? CheapestOpenSite(Mall mall)
     {
         openSites.Clear();
-        foreach (var s in mall.ConstructionSites)
-            AddIfOpen(s);
-        foreach (var shop in mall.Shops)
-            foreach (var s in shop.ConstructionSites)
-                AddIfOpen(s);
+        AddOpen(mall.ConstructionSites);
+        for (var i = 0; i < mall.Shops.Count; i++)
+            AddOpen(mall.Shops[i].ConstructionSites);
         ContructionSite? best = null;
-        foreach (var s in openSites)
-            if (best is null || s.GetRemainingAmount() < best.GetRemainingAmount())
-                best = s;
+        for (var i = 0; i < openSites.Count; i++)
+            if (best is null || openSites[i].GetRemainingAmount() < best.GetRemainingAmount())
+                best = openSites[i];
         return best;
+    }
+
+    void AddOpen(IReadOnlyList<ContructionSite> sites)
+    {
+        for (var i = 0; i < sites.Count; i++)
+            AddIfOpen(sites[i]);
     }
 
     void AddIfOpen(ContructionSite s)
@@ -319,11 +328,17 @@ public sealed class FloorBot
     {
         if (carried is null)
             return null;
-        foreach (var shop in mall.Shops)
-            if (shop is Market market)
-                foreach (var s in market.Shelves)
-                    if (s.IsAlive && s.GameObject.ActiveInHierarchy && s.Resource is { } kind && carried.GetAmount(kind) > 0 && Room(s) > 0)
-                        return s;
+        for (var i = 0; i < mall.Shops.Count; i++)
+        {
+            if (mall.Shops[i] is not Market market)
+                continue;
+            for (var j = 0; j < market.Shelves.Count; j++)
+            {
+                var s = market.Shelves[j];
+                if (s.IsAlive && s.GameObject.ActiveInHierarchy && s.Resource is { } kind && carried.GetAmount(kind) > 0 && Room(s) > 0)
+                    return s;
+            }
+        }
         return null;
     }
 
@@ -331,22 +346,29 @@ public sealed class FloorBot
     {
         Shelf? best = null;
         var bestRoom = 0;
-        foreach (var shop in mall.Shops)
-            if (shop is Market market)
-                foreach (var s in market.Shelves)
-                    if (s.IsAlive && s.GameObject.ActiveInHierarchy && Room(s) is var room && room > bestRoom)
-                    {
-                        best = s;
-                        bestRoom = room;
-                    }
+        for (var i = 0; i < mall.Shops.Count; i++)
+        {
+            if (mall.Shops[i] is not Market market)
+                continue;
+            for (var j = 0; j < market.Shelves.Count; j++)
+            {
+                var s = market.Shelves[j];
+                if (s.IsAlive && s.GameObject.ActiveInHierarchy && Room(s) is var room && room > bestRoom)
+                {
+                    best = s;
+                    bestRoom = room;
+                }
+            }
+        }
         return best;
     }
 
     // The bot buys the hire upgrade the way the upgrade popup will: it pays the next level's price and raises it.
     void TryHire(GameManager game, Mall mall)
     {
-        foreach (var shop in mall.Shops)
+        for (var i = 0; i < mall.Shops.Count; i++)
         {
+            var shop = mall.Shops[i];
             if (!shop.IsSetup || shop.GetUpgrade(UpgradeType.HireEmployee) is not { } hire)
                 continue;
             var level = shop.GetUpgradeLevel(UpgradeType.HireEmployee);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vendora.Engine.Logging;
+using Vendora.Game.Content;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Currency;
+using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Meta.Monetisation;
 using Vendora.Game.Tests.Support;
 
@@ -182,5 +184,47 @@ public class BonusEventTests : GameTest
         Assert.True(game.IsVIPDayActive);
         Assert.Equal(0, CurrentGame.vipDayTicket);
         Assert.InRange(game.VIPDayRemainingTime.TotalSeconds, game.Config.VipDayDuration - 1, game.Config.VipDayDuration);
+    }
+}
+
+public class BonusEventsOnTheFloorTests : GameTest
+{
+    // Every site of the first floor opens at once, so the market stands with its three shelves and register.
+    Market StartWithTheMarketBuilt()
+    {
+        RemoteValues["DefaultOpenConstructions"] = "Market,SodaShelf,CerealShelf,AppleShelf,Register";
+        var game = StartGame();
+        StepUntil(() => game.CurrentMall!.GetShopById(MarketRig.ShopId) is Market { IsSetup: true }, 120);
+        return (Market)game.CurrentMall!.GetShopById(MarketRig.ShopId)!;
+    }
+
+    [Fact]
+    public void A_customer_rush_halves_the_markets_spawn_wait_doubles_its_shoppers_and_both_return_after_it()
+    {
+        var market = StartWithTheMarketBuilt();
+        var interval = market.CurrentSpawnInterval;
+        var cap = market.MaxCustomerCount();
+        Assert.Equal(9, cap); // three kinds of goods
+        Game.ActivateCustomerRush(5f);
+        World.Step();
+        Assert.Equal(interval / Game.Config.CustomerRushMultiplier, market.CurrentSpawnInterval);
+        Assert.Equal(cap * 2, market.MaxCustomerCount());
+        StepSeconds(5.1f);
+        Assert.Equal(interval, market.CurrentSpawnInterval);
+        Assert.Equal(cap, market.MaxCustomerCount());
+    }
+
+    [Fact]
+    public void A_vip_day_turns_the_shoppers_in_the_market_and_every_new_one_into_vips()
+    {
+        var market = StartWithTheMarketBuilt();
+        StepUntil(() => market.CustomerCount > 0, 60 * 20);
+        Assert.Contains(market.Customers, c => !c.IsVIP);
+        Game.ActivateVIPDay(60f);
+        World.Step();
+        Assert.All(market.Customers, c => Assert.True(c.IsVIP));
+        var present = market.Customers.ToHashSet();
+        StepUntil(() => market.Customers.Any(c => !present.Contains(c)), 60 * 30);
+        Assert.All(market.Customers, c => Assert.True(c.IsVIP));
     }
 }
