@@ -113,6 +113,8 @@ public sealed class ResourceDispenser : ResourceRelocator
     IEnumerator StackRefill(InventoryBase inventory, ResourceConfig resource)
     {
         var waitForRoom = new WaitUntil(_stackHasRoom ??= StackHasRoom);
+        // One wait for every unit; a new one only when an upgrade changes the pace.
+        WaitForSeconds? waitForUnit = null;
         while (true)
         {
             AutoGenerateProgress?.ToggleIndicator(false);
@@ -122,7 +124,9 @@ public sealed class ResourceDispenser : ResourceRelocator
             inventory.GetComponent<InventoryVisualizer>()?.ToggleMax(false, this);
             var speed = StackSpeed;
             AutoGenerateProgress?.StartProgressWithDuration(speed);
-            yield return new WaitForSeconds(speed);
+            if (waitForUnit is null || waitForUnit.Seconds != speed)
+                waitForUnit = new WaitForSeconds(speed);
+            yield return waitForUnit;
             RelocateResource(resource, null, inventory);
         }
     }
