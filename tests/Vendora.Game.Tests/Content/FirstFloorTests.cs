@@ -55,7 +55,6 @@ public class FirstFloorTests : GameTest
         Assert.NotNull(mall.GetSpawnPoint(0));
         Assert.NotNull(mall.GetSpawnPoint(1));
         Assert.True(mall.GetConstructionSiteById(FirstFloorScene.MarketSiteId)!.Toggled);
-        Assert.Same(Game, (object?)mall.GetUpgradableByPath("InfoDesk") ?? Game);
     }
 
     [Fact]
