@@ -8,7 +8,8 @@ namespace Vendora.Bench;
 
 /// <summary>
 /// Steps a scenario headless: a warm-up (pools fill, lists grow, the JIT settles), then measured frames, each timed
-/// on its own so that a rare slow frame shows in the percentiles instead of hiding in the mean.
+/// on its own (by the wall clock, and by the thread's CPU time where the system tells it) so that a rare slow frame
+/// shows in the percentiles instead of hiding in the mean.
 /// Prints one "name: value" line per figure.
 /// </summary>
 static class BenchRunner
@@ -26,18 +27,26 @@ static class BenchRunner
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var frames = new FrameTimes(MeasuredFrames);
+        var cpu = new FrameTimes(MeasuredFrames);
+        // Asked once before measuring, so the clock's own first use is not counted in the frames.
+        _ = ThreadCpuClock.Milliseconds();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
+            var cpuStart = ThreadCpuClock.Milliseconds();
             var start = Stopwatch.GetTimestamp();
             world.Step();
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpu.Add(ThreadCpuClock.Milliseconds() - cpuStart);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Log.SetSinks(new ConsoleLogSink());
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "ms_per_frame: {0:0.0000}", frames.Mean));
         frames.Print("", output);
+        // The same frames by the thread's own CPU time: a wall-clock spike without one here was a wait for a core.
+        if (ThreadCpuClock.IsAvailable)
+            cpu.Print("cpu_", output);
         output.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0:0.##}", allocated / (double)MeasuredFrames));
         output.WriteLine(string.Format(inv, "frames: {0}", MeasuredFrames));
         if (scenario is IBenchFigures extra)
