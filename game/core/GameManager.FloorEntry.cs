@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Routines;
 using Vendora.Engine.Scenes;
 using Vendora.Engine.Timing;
 using Vendora.Game.Meta.Progression;
@@ -49,6 +50,8 @@ public sealed partial class GameManager
         [JsonIgnore] Action? _loadCallback;
         [JsonIgnore] Action? _unloadCallback;
         [JsonIgnore] bool _isLoaded;
+        [JsonIgnore] Routine? _loadRoutine;
+        [JsonIgnore] Routine? _unloadRoutine;
 
         public int unlockGoal => RemoteSettings.Bool("UseAltFloorUnlocks", false) ? _altUnlockGoal : _unlockGoal;
 
@@ -119,17 +122,23 @@ public sealed partial class GameManager
             World.Current.Prefs.SetString(ConstructionTimeKey, utc.ToString(ConstructionTimeFormat, CultureInfo.InvariantCulture));
 
         /// <summary>Loads the floor's scene additively (unless loaded) and calls back when it is in.</summary>
+        /// <remarks>A request made while a load runs joins it: the scene loads once and every callback runs.</remarks>
         public void LoadFloor(Action? callback)
         {
-            _loadCallback = callback;
-            Instance!.StartRoutine(LoadRoutine());
+            _loadCallback += callback;
+            if (_loadRoutine is { IsRunning: true })
+                return;
+            _loadRoutine = Instance!.StartRoutine(LoadRoutine());
         }
 
         /// <summary>Unloads the floor's scene (if loaded) and calls back when it is gone.</summary>
+        /// <remarks>A request made while an unload runs joins it, as for loads.</remarks>
         public void UnloadFloor(Action? callback)
         {
-            _unloadCallback = callback;
-            Instance!.StartRoutine(UnloadRoutine());
+            _unloadCallback += callback;
+            if (_unloadRoutine is { IsRunning: true })
+                return;
+            _unloadRoutine = Instance!.StartRoutine(UnloadRoutine());
         }
 
         IEnumerator LoadRoutine()

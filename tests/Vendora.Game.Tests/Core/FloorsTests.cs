@@ -304,4 +304,31 @@ public class FloorsTests : GameTest
         var loose = ShopKit.Market(null, "Bakery", 2); // not under a floor root
         Assert.Null(game.GetShopPriceOverride(loose));
     }
+
+    [Fact]
+    public void A_second_load_or_unload_while_one_runs_joins_it_and_every_caller_hears_back_once()
+    {
+        var game = StartOnTwoFloors();
+        var upper = game.floors[1];
+        var calls = new List<string>();
+        upper.LoadFloor(() => calls.Add("load 1"));
+        upper.LoadFloor(() => calls.Add("load 2"));
+        StepUntil(() => calls.Count == 2);
+        World.Step(5);
+        Assert.Equal(["load 1", "load 2"], calls);
+        var malls = new List<Mall>();
+        World.FindObjectsOfType(malls);
+        Assert.Single(malls, m => m.GameObject.Name == "UpperMall");
+
+        upper.UnloadFloor(() => calls.Add("unload 1"));
+        upper.UnloadFloor(() => calls.Add("unload 2"));
+        StepUntil(() => calls.Count == 4);
+        World.Step(5);
+        Assert.Equal(["load 1", "load 2", "unload 1", "unload 2"], calls);
+        Assert.False(upper.IsLoaded);
+        upper.LoadFloor(() => calls.Add("load 3")); // a finished load does not call its old callers again
+        StepUntil(() => calls.Count == 5);
+        World.Step(5);
+        Assert.Equal(5, calls.Count);
+    }
 }
