@@ -7,13 +7,16 @@ using Vendora.Game.Minigames;
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// The arcade corner of a floor: a carpet with three cabinets side by side along z, each with a glowing screen, its
+/// The arcade corner of a floor: a carpet with three cabinets in a row along z, turned towards the camera, each with a glowing screen, its
 /// game's name above it and a pad in front whose trigger opens the game when the player stops on it. The floor's
 /// builder places it with one call.
 /// </summary>
 public static class ArcadeCornerBuilder
 {
     const float Pitch = 3f;
+
+    // Each cabinet is turned so its screen faces the hall's entrance side, where the follow camera looks from.
+    const float Yaw = -45f;
 
     static readonly (string Scene, string Title, Color Screen)[] Games =
     [
@@ -22,7 +25,7 @@ public static class ArcadeCornerBuilder
         (WhackAMoleScene.Name, WhackAMoleScene.Title, ArcadePalette.ZoneFive),
     ];
 
-    /// <summary>Builds the corner under <paramref name="parent"/>, centred at <paramref name="centre"/>, cabinets facing −x.</summary>
+    /// <summary>Builds the corner under <paramref name="parent"/>, centred at <paramref name="centre"/>, the row along z.</summary>
     public static Transform Build(Transform parent, Vector3 centre)
     {
         var corner = new GameObject("ArcadeCorner", parent);
@@ -31,7 +34,7 @@ public static class ArcadeCornerBuilder
         for (var i = 0; i < Games.Length; i++)
             Cabinet(corner.Transform, new Vector3(0f, 0f, (i - (Games.Length - 1) / 2f) * Pitch), Games[i]);
         var sign = new GameObject("ArcadeSign", corner.Transform);
-        sign.Transform.LocalPosition = new Vector3(0.8f, 3.6f, 0f);
+        sign.Transform.LocalPosition = new Vector3(-0.6f, 4.2f, 0f);
         sign.AddComponent<TextLabel>(l =>
         {
             l.Text = "ARCADE";
@@ -45,6 +48,7 @@ public static class ArcadeCornerBuilder
     {
         var cabinet = new GameObject("Cabinet" + game.Scene, corner);
         cabinet.Transform.LocalPosition = at;
+        cabinet.Transform.LocalRotation = Engine.Maths.MathX.FromEuler(new Vector3(0f, Yaw, 0f));
         Shape("Body", cabinet.Transform, ShapeKind.Box, new Vector3(1.3f, 1.1f, 0f), new Vector3(1f, 2.2f, 1.5f), ArcadePalette.Cabinet);
         Shape("Marquee", cabinet.Transform, ShapeKind.Box, new Vector3(1.2f, 2.35f, 0f), new Vector3(1.2f, 0.35f, 1.6f), ArcadePalette.BezelEdge);
         Shape("Screen", cabinet.Transform, ShapeKind.Box, new Vector3(0.78f, 1.5f, 0f), new Vector3(0.06f, 0.8f, 1.1f), game.Screen);

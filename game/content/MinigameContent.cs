@@ -11,5 +11,6 @@ public static class MinigameContent
         BallerScene.Register(world);
         TapToFlyScene.Register(world);
         WhackAMoleScene.Register(world);
+        world.Scenes.Register(ArcadeCornerScene.Name, ArcadeCornerScene.BuildIndex, ArcadeCornerScene.Build);
     }
 }

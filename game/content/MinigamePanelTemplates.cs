@@ -6,7 +6,7 @@ using Vendora.Game.Minigames;
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// The three minigame panel templates, loaded by name by the panels' <c>create</c>: a canvas over the game with a
+/// The three minigame panel templates and the scene transition's, loaded by name by the panels' <c>create</c>: a canvas over the game with a
 /// dimmer, and on a child of the root the panel with its gold-edged frame. The no-thanks buttons start hidden with
 /// a clear label that the panel fades in.
 /// </summary>
@@ -20,6 +20,16 @@ static class MinigamePanelTemplates
         world.Templates.Register(StartPanel.TemplateName, BuildStartPanel);
         world.Templates.Register(RewardedEndPanel.TemplateName, BuildEndPanel);
         world.Templates.Register(QuitMiniGamesRewardedPanel.TemplateName, BuildQuitPanel);
+        world.Templates.Register(SceneTransition.TemplateName, BuildTransition);
+    }
+
+    // Above every panel and the visit's own fade, since it covers a scene swap inside a visit.
+    static void BuildTransition(GameObject root)
+    {
+        root.AddComponent<CanvasScaler>();
+        var canvas = root.AddComponent<Canvas>(c => c.SortOrder = 160);
+        var image = UiParts.Panel(UiParts.Fill("Image", canvas), ArcadePalette.Fade.WithAlpha(0f), catchesPointer: true);
+        root.AddComponent<SceneTransition>(t => t.image = image);
     }
 
     static void BuildStartPanel(GameObject root)

@@ -18,9 +18,7 @@ namespace Vendora.Game.Tests.Minigames;
 /// </summary>
 public class VisitTests : GameTest
 {
-    // The baller's pad: the corner's first cabinet, its pad 0.4 m in front.
-    static readonly Vector3 BallerPad = new(10.1f, 0f, -15.5f);
-    static readonly Vector3 OutsideCorner = new(6f, 0f, -15.5f);
+    static readonly Vector3 OutsideCorner = new(5.5f, 0f, -15.5f);
 
     void WalkTo(PlayerController player, Vector3 point, int maxFrames = 900)
     {
@@ -44,7 +42,8 @@ public class VisitTests : GameTest
     void Enter(PlayerController player)
     {
         WalkTo(player, OutsideCorner);
-        WalkTo(player, BallerPad);
+        var pad = UiTestDriver.Find("Mall/ArcadeCorner/CabinetBaller2D/EntranceBaller2D")!.Transform.Position;
+        WalkTo(player, pad);
         StepUntil(() => World.Scenes.ActiveScene?.Name == BallerScene.Name && Manager.topPanel!.ActiveSelf, 300);
     }
 
