@@ -24,6 +24,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     readonly SceneRenderer renderer;
     readonly RaylibAudioOutput audio;
     readonly WorldStepper stepper;
+    readonly DesktopInput input = new();
     readonly Action drawWorld;
     bool shutDown;
 
@@ -73,7 +74,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     {
         if (shutDown)
             return;
-        DesktopInput.Feed(World.Input, window);
+        input.Feed(World.Input, window);
         Autoplay?.Feed();
         stepper.Run(steps, realDelta, drawWorld);
         audio.Update();
@@ -92,6 +93,7 @@ public sealed class EngineHost : IFrameHandler, IDisposable
         World.Prefs.Save();
         World.Prefs.Flush();
         World.Dispose();
+        input.Dispose();
         Log.Info("[DESKTOP] world shut down");
     }
 

@@ -4,8 +4,10 @@ namespace Vendora.Engine.Input;
 
 /// <summary>
 /// The input snapshot the game reads during a frame. The host (or a test) feeds raw state before stepping; press and
-/// release edges are derived here and hold for one frame only, so catch-up frames do not repeat a press.
-/// Pointer positions are in pixels with y up from the bottom of the window.
+/// release edges are derived here and hold for one frame only, so catch-up frames do not repeat a press. Edges fed
+/// between two frames all reach the next one, so a tap whose press and release both came between frames still
+/// counts once (a press and a release in the same frame). Pointer positions are in pixels with y up from the bottom
+/// of the window.
 /// </summary>
 public sealed class InputState
 {
@@ -62,6 +64,32 @@ public sealed class InputState
         if (!isHeld && PointerHeld)
             PointerReleased = true;
         PointerHeld = isHeld;
+    }
+
+    /// <summary>
+    /// Feeds the pointer with a tap the host saw since its last feed although the button was up at both reads: the
+    /// press and the release both came in between (a quick touchpad tap does this).
+    /// </summary>
+    public void FeedPointer(Vector2 position, bool isHeld, bool tappedSinceLastFeed)
+    {
+        if (tappedSinceLastFeed && !isHeld && !PointerHeld)
+            FeedPointer(position, true);
+        FeedPointer(position, isHeld);
+    }
+
+    /// <summary>
+    /// Feeds a key with whether it went down since the last feed, which its held state alone may hide: a tap between
+    /// two reads, or a release and a new press while it was held.
+    /// </summary>
+    public void FeedKey(Key key, bool isHeld, bool pressedSinceLastFeed)
+    {
+        if (pressedSinceLastFeed)
+        {
+            if (held[(int)key])
+                FeedKey(key, false);
+            FeedKey(key, true);
+        }
+        FeedKey(key, isHeld);
     }
 
     public void FeedKey(Key key, bool isHeld)
