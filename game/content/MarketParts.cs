@@ -26,6 +26,13 @@ public static class MarketParts
         Shape("Pad", go.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Palette.SupplyPad);
         Shape("Crate", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1.4f), Palette.Crate);
         Shape("Goods", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.98f, 0f), new Vector3(0.5f, 0.16f, 1.2f), colour);
+        go.AddComponent<TextLabel>(t =>
+        {
+            t.Text = kind.resourceName.ToUpperInvariant();
+            t.Size = 26f;
+            t.Color = colour;
+            t.Offset = new Vector3(-1.3f, 1.5f, 0f);
+        });
         var (box, proxy) = Trigger(go.Transform, Vector3.Zero, new Vector3(2f, 2f, 2f));
         var stock = go.AddComponent<StaticInventory>(i => i.AddEntry(kind, 10, -1));
         var ring = Place("Ring", go.Transform, new Vector3(0f, 2.2f, 0f)).AddComponent<ProgressIndicator>();

@@ -62,7 +62,7 @@ static class Palette
     public static readonly Color Wall = new(0.96f, 0.93f, 0.88f);
     public static readonly Color WallTrim = new(0.55f, 0.7f, 0.9f);
     public static readonly Color FloorTile = new(0.9f, 0.86f, 0.78f);
-    public static readonly Color MarketFloor = new(0.74f, 0.88f, 0.97f);
+    public static readonly Color MarketFloor = new(0.8f, 0.93f, 0.84f);
     public static readonly Color SignBoard = new(0.18f, 0.42f, 0.82f);
     public static readonly Color SignText = Color.White;
     public static readonly Color SiteOutline = new(1f, 1f, 1f, 0.9f);

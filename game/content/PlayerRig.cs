@@ -80,7 +80,7 @@ public static class PlayerRig
         go.AddComponent<FollowCamera>(f =>
         {
             f.Target = target;
-            f.DefaultDistance = 16f;
+            f.DefaultDistance = 21f;
             f.Pitch = 50f;
         });
         return go.AddComponent<Camera>(c => c.FieldOfView = 45f);
