@@ -24,7 +24,7 @@ public static class PeopleRig
     public static void Register(World world)
     {
         world.Templates.Register(CustomerTemplate, BuildCustomer);
-        world.Templates.Register(WorkerTemplate, BuildWorker);
+        world.Templates.Register(WorkerTemplate, Worker<WorkerController>);
     }
 
     /// <summary>A look: body colour, the role's mark and whether it stands on <paramref name="parent"/> now.</summary>
@@ -87,7 +87,8 @@ public static class PeopleRig
         });
     }
 
-    static void BuildWorker(GameObject go)
+    /// <summary>A worker of either kind: green with a green cap, a carrier of 4, a pile and a sparkle when hired.</summary>
+    public static void Worker<T>(GameObject go) where T : WorkerController, new()
     {
         var body = NpcBody(go, Palette.Worker, Palette.WorkerCap, Mark.Cap);
         var inventory = go.AddComponent<DynamicInventory>(i => i.SetCapacity(null, 4));
@@ -98,7 +99,7 @@ public static class PeopleRig
             p.StartColor = Palette.Sparkle;
             p.BurstCount = 24;
         });
-        go.AddComponent<WorkerController>(w =>
+        go.AddComponent<T>(w =>
         {
             w.Inventory = inventory;
             w.Character = body;
