@@ -37,7 +37,7 @@ public sealed class DesktopInput : IDisposable
     /// <summary>Feeds this loop's pointer, keys and window size; call after Raylib has polled events.</summary>
     public void Feed(InputState input, DesktopWindow window)
     {
-        input.ScreenSize = new Vector2(window.Width, window.Height);
+        FeedScreenSize(input, window);
         var mouse = Raylib.GetMousePosition();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var missed = rawButtons is not null && missedTaps.Observe(held, rawButtons.Drain());
@@ -63,4 +63,7 @@ public sealed class DesktopInput : IDisposable
             if (KeyMap[i].Main == pressed || (KeyMap[i].Other != KeyboardKey.Null && KeyMap[i].Other == pressed))
                 pressedThisPoll[i] = true;
     }
+
+    /// <summary>Feeds only the window's size, for a loop whose pointer and keys come from elsewhere (the bot).</summary>
+    public static void FeedScreenSize(InputState input, DesktopWindow window) => input.ScreenSize = new Vector2(window.Width, window.Height);
 }

@@ -74,8 +74,17 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     {
         if (shutDown)
             return;
-        input.Feed(World.Input, window);
-        Autoplay?.Feed();
+        // The bot owns the pointer and the keys while it plays: the mouse fed beside it would lift its finger every
+        // loop and restart the stick's drag from nothing.
+        if (Autoplay is { } bot)
+        {
+            DesktopInput.FeedScreenSize(World.Input, window);
+            bot.Feed();
+        }
+        else
+        {
+            input.Feed(World.Input, window);
+        }
         stepper.Run(steps, realDelta, drawWorld);
         audio.Update();
     }
