@@ -38,6 +38,8 @@ public static class GameScene
         ReviewDialogBuilder.Build(overlayCanvas);
         var welcomeBack = new GameObject("WelcomeBackPopup").AddComponent<RewardedPopup>();
         var bonusEvent = new GameObject("BonusEventPopup").AddComponent<RewardedPopup>();
+        var moneyBag = new GameObject("MoneyBagPopup").AddComponent<RewardedPopup>();
+        var ticketBag = new GameObject("TicketBagPopup").AddComponent<TicketBagPopup>();
         var overlay = BuildNoInternetOverlay();
         MinigameFrameBuilder.Build(hud.Hud.GameObject);
 
@@ -68,6 +70,9 @@ public static class GameScene
             manager.TicketFloatPos = hud.TicketIcon;
             manager.WelcomeBackPopup = welcomeBack;
             manager.BonusEventMoneyPopup = bonusEvent;
+            manager.MoneyBagPopup = moneyBag;
+            manager.TicketBagPopup = ticketBag;
+            PickupRig.Wire(manager);
             manager.NoInternetOverlay = overlay;
             manager.KelbAudioSourceFx = fx;
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";

@@ -27,6 +27,7 @@ public static class GameScenes
         GoodsProps.Register(world);
         FirstFloorScene.RegisterTemplates(world);
         MinigameContent.Register(world);
+        PickupRig.Register(world);
         world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
         world.Templates.Register(MyAdManager.BannerCanvasTemplate, BuildBannerCanvas);

@@ -119,6 +119,7 @@ public sealed partial class GameManager : Component
         Time.TargetFrameRate = 60;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        StartRoutine(TicketBagSpawner(3f));
         AwakeInternal();
         GameObject.DontDestroyOnLoad(GameObject);
     }

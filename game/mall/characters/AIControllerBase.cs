@@ -140,7 +140,7 @@ public abstract class AIControllerBase : Component
             return;
         var r = World.Current.Random.Value;
         if (GameManager.ShopsPurchased >= 2 && r > RemoteSettings.Float("MoneyBagDropPercentage", 0.75f))
-            game.SpawnCollectible(World.Current.Random.Range(1, 5), Transform.Position, _owner, null, false);
+            game.SpawnCollectible((Core.Pickups.CollectibleType)World.Current.Random.Range(1, 5), Transform.Position, _owner, null, false);
         else
             game.SpawnMoneyBag(Transform.Position, _owner, null, false);
     }
