@@ -42,7 +42,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window, or returns null (logged) when there is no display to open it on.</summary>
     public static DesktopWindow? Open(string title)
     {
-        // Raylib crashes the process instead of returning when it cannot reach an X display, so look before asking it.
+        // Raylib crashes the process instead of returning when it cannot reach an X display, so look before asking
+        // it, and hold the look's connection until the window is up.
+        X11Display? probe = null;
         if (OperatingSystem.IsLinux())
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -50,12 +52,19 @@ public sealed class DesktopWindow : IDisposable
                 Log.Error("[WINDOW] no display (DISPLAY is not set); run under xvfb-run for a headless machine");
                 return null;
             }
-            if (!X11Display.CanOpen(null, out var problem))
+            probe = X11Display.TryOpen(null, out var problem);
+            if (probe is null)
             {
                 Log.Error($"[WINDOW] no display: {problem}; check DISPLAY, or run under xvfb-run for a headless machine");
                 return null;
             }
         }
+        using (probe)
+            return OpenWindow(title);
+    }
+
+    static DesktopWindow? OpenWindow(string title)
+    {
         // Raylib's own info lines would drown the game's log; its warnings (no audio device, bad shader) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a hint: the driver picks its closest framebuffer, so asking for it cannot stop the window.

@@ -3,19 +3,24 @@ using System.Runtime.InteropServices;
 namespace Vendora.Desktop.Hosting;
 
 /// <summary>
-/// Checks that the X display can be opened before the window library tries: given a display it cannot reach, the
-/// library logs its failure and then crashes the process. <see cref="DesktopWindow.Open"/> asks first and, when the
-/// answer is no, stops with a message that says why.
+/// A connection to an X display, opened to check that the display can be reached before the window library tries:
+/// given a display it cannot reach, the library logs its failure and then crashes the process.
+/// <see cref="DesktopWindow.Open"/> opens one first and keeps it until the window is up, because an X server resets
+/// when its last client leaves, and a window opened during that reset fails just the same.
 /// </summary>
-public static partial class X11Display
+public sealed partial class X11Display : IDisposable
 {
     const string Library = "libX11.so.6";
 
+    nint display;
+
+    X11Display(nint display) => this.display = display;
+
     /// <summary>
-    /// Opens and closes a connection to <paramref name="name"/> (null: the one $DISPLAY names). On failure
-    /// <paramref name="problem"/> says what went wrong in words a player can act on.
+    /// Connects to <paramref name="name"/> (null: the display $DISPLAY names). On failure <paramref name="problem"/>
+    /// says what went wrong in words a player can act on.
     /// </summary>
-    public static bool CanOpen(string? name, out string problem)
+    public static X11Display? TryOpen(string? name, out string problem)
     {
         nint display;
         try
@@ -25,16 +30,23 @@ public static partial class X11Display
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             problem = "the X client library (libX11) is not installed";
-            return false;
+            return null;
         }
         if (display == 0)
         {
             problem = $"the display '{name ?? Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened (no X server answers there, or access is refused)";
-            return false;
+            return null;
         }
-        _ = XCloseDisplay(display);
         problem = "";
-        return true;
+        return new X11Display(display);
+    }
+
+    public void Dispose()
+    {
+        if (display == 0)
+            return;
+        _ = XCloseDisplay(display);
+        display = 0;
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]

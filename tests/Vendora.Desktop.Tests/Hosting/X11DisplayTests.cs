@@ -10,7 +10,7 @@ public class X11DisplayTests
     [InlineData("unix:65002.0")]
     public void A_display_that_cannot_be_opened_is_reported_by_name(string name)
     {
-        Assert.False(X11Display.CanOpen(name, out var problem));
+        Assert.Null(X11Display.TryOpen(name, out var problem));
 
         Assert.Contains($"'{name}' cannot be opened", problem);
     }
