@@ -103,24 +103,24 @@ static class MinigamePanelTemplates
     // A half dial of coloured marks, one per 15 degrees, coloured by the multiplication they give, and a needle of dots.
     static SuccessMultiplier Dial(RectTransform face)
     {
-        var dial = UiParts.Rect("Dial", face, new Vector2(0.5f, 0.5f), new Vector2(820f, 420f), new Vector2(0f, 0f));
+        var dial = UiParts.Rect("Dial", face, new Vector2(0.5f, 0.5f), new Vector2(820f, 420f), new Vector2(0f, 110f));
         var centre = new Vector2(0f, -170f);
         var multiplier = dial.GameObject.AddComponent<SuccessMultiplier>();
         for (var angle = -90; angle <= 90; angle += 15)
         {
             var colour = angle <= 16 ? ArcadePalette.ZoneFive : angle <= 52 ? ArcadePalette.ZoneThree : ArcadePalette.ZoneTwo;
-            var at = centre + Along(angle) * 330f;
+            var at = centre + Along(angle) * 290f;
             ArcadeUi.Round(UiParts.Rect("Mark" + angle, dial, Centre, new Vector2(64f, 64f), at), colour);
         }
-        ArcadeUi.Label(dial, "Five", "x5", 64f, ArcadePalette.ZoneFive, Centre, new Vector2(160f, 90f), centre + Along(-45) * 220f);
-        ArcadeUi.Label(dial, "Three", "x3", 64f, ArcadePalette.ZoneThree, Centre, new Vector2(160f, 90f), centre + Along(34) * 220f);
-        ArcadeUi.Label(dial, "Two", "x2", 64f, ArcadePalette.ZoneTwo, Centre, new Vector2(160f, 90f), centre + Along(72) * 220f);
+        ArcadeUi.Label(dial, "Five", "x5", 64f, ArcadePalette.ZoneFive, Centre, new Vector2(160f, 90f), centre + Along(-45) * 190f);
+        ArcadeUi.Label(dial, "Three", "x3", 64f, ArcadePalette.ZoneThree, Centre, new Vector2(160f, 90f), centre + Along(34) * 190f);
+        ArcadeUi.Label(dial, "Two", "x2", 64f, ArcadePalette.ZoneTwo, Centre, new Vector2(160f, 90f), centre + Along(72) * 190f);
         var handle = new GameObject("Handle", dial.Transform);
         multiplier.handle = handle.Transform;
         multiplier.dialCentre = centre;
         for (var i = 0; i < 5; i++)
         {
-            var radius = 40f + i * 55f;
+            var radius = 40f + i * 48f;
             var size = 54f - i * 6f;
             var mark = UiParts.Rect("Needle" + i, dial, Centre, new Vector2(size, size), centre);
             ArcadeUi.Round(mark, ArcadePalette.Text);

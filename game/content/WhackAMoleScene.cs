@@ -145,15 +145,15 @@ public static class WhackAMoleScene
     {
         var lights = room.GameObject.AddComponent<LightController>();
         var index = 0;
-        for (var i = -5; i <= 5; i++)
+        for (var i = -3; i <= 3; i++)
         {
-            Bulb(room, lights, new Vector3(i * 0.52f, 0.05f, -2.55f), index++);
-            Bulb(room, lights, new Vector3(i * 0.52f, 0.05f, 3.15f), index++);
+            Bulb(room, lights, new Vector3(i * 0.8f, 0.05f, -2.55f), index++);
+            Bulb(room, lights, new Vector3(i * 0.8f, 0.05f, 3.15f), index++);
         }
-        for (var i = -4; i <= 4; i++)
+        for (var i = -2; i <= 2; i++)
         {
-            Bulb(room, lights, new Vector3(-2.85f, 0.05f, 0.3f + i * 0.6f), index++);
-            Bulb(room, lights, new Vector3(2.85f, 0.05f, 0.3f + i * 0.6f), index++);
+            Bulb(room, lights, new Vector3(-2.85f, 0.05f, 0.3f + i * 1.1f), index++);
+            Bulb(room, lights, new Vector3(2.85f, 0.05f, 0.3f + i * 1.1f), index++);
         }
         return lights;
     }
