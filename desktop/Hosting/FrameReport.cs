@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vendora.Desktop.Rendering;
-using Vendora.Engine.Logging;
 using Vendora.Engine.Timing;
 
 namespace Vendora.Desktop.Hosting;
@@ -12,7 +11,7 @@ namespace Vendora.Desktop.Hosting;
 /// and after a warm-up each loop's update, draw and present times are kept; then the shapes the last frame showed
 /// are drawn again the same number of times by plain Raylib calls alone (clear, one mesh draw per shape, present),
 /// so the engine's frame can be set against a bare program drawing the same picture. Prints "name: value" lines
-/// (mean, p50, p99 and max of each) to the console and the log.
+/// (mean, p50, p99 and max of each) to the console.
 /// </summary>
 public sealed class FrameReport(int frames)
 {
@@ -83,10 +82,7 @@ public sealed class FrameReport(int frames)
         Add(lines, "bare_frame_", bareFrame);
         lines.Add(string.Format(inv, "frame_over_bare: {0:0.00}", frame.Mean / Math.Max(1e-9, bareFrame.Mean)));
         foreach (var line in lines)
-        {
             Console.WriteLine(line);
-            Log.Info("[FRAMES] " + line);
-        }
     }
 
     static void Add(List<string> lines, string prefix, FrameTimes times)
