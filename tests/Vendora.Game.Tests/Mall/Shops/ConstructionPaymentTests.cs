@@ -85,4 +85,43 @@ public class ConstructionPaymentTests : GameTest
             Assert.True(end > WallClock.Now);
         }
     }
+
+    [Fact]
+    public void The_after_construction_interstitial_guard_is_cleared_when_the_floor_goes_during_the_reveal()
+    {
+        var game = StartGame();
+        game.ChangeCash(100);
+        var owner = new GameObject("Owner");
+        var site = ShopKit.Site(owner.Transform, "Kiosk", 5);
+        site.Transform.Position = SitePoint;
+        site.CountTowardsInterstitial = true;
+        site.Initialize("Test");
+        game.Player!.Transform.Position = SitePoint;
+        StepUntil(() => site.Constructed, 300);
+        Assert.Same(site, ContructionSite.PendingInterstitial);
+        EngineObject.Destroy(owner);
+        World.Step(2);
+        Assert.Null(ContructionSite.PendingInterstitial);
+    }
+
+    [Fact]
+    public void A_section_listed_before_the_tables_it_counts_opens_once_they_are_restored()
+    {
+        RemoteValues["ExtentionOpenWithTableCount"] = "true";
+        StartGame();
+        foreach (var table in new[] { "Table1", "Table2" })
+        {
+            World.Prefs.SetInt("Diner_" + table + "_remaining", 0);
+            World.Prefs.SetInt("Diner_" + table + "_dirty", 1);
+        }
+        var diner = new GameObject("Diner", ShopKit.Floor().Transform).AddComponent<Restaurant>(r => r.Id = "Diner");
+        var section = ShopKit.Site(diner.Transform, "Section", 100);
+        section.ConstructionType = ConstructionTypeEnum.Section;
+        section.prerequisiteTableCounts = 2;
+        foreach (var table in new[] { "Table1", "Table2" })
+            ShopKit.Site(diner.Transform, table, 10).ConstructionType = ConstructionTypeEnum.Table;
+        diner.SetupShop();
+        Assert.True(section.Constructed);
+        Assert.Contains("Section", diner.ConstructedSiteIds);
+    }
 }
