@@ -82,6 +82,8 @@ static class Program
             return CommandLine.UsageExitCode;
         }
         host.World.Scenes.LoadNow(firstScene);
+        if (options.Popup is { } popup)
+            PopupPreview.Open(popup);
         if (options.Autoplay)
             host.Autoplay = new FloorBot(host.World);
         if (options.FastForwardSeconds is { } ahead)

@@ -38,6 +38,7 @@ public sealed class CommandLine
               --scene NAME               open the scene NAME instead of the game, with a save of its own
               --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
               --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
+              --popup NAME               open the game with a window shown over the HUD (hud, upgrade, reward, review)
               --smoke FRAMES             run FRAMES frames, then exit 0
               --screenshot FILE.png      with --smoke: save the last frame to FILE.png
               --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
@@ -60,6 +61,8 @@ public sealed class CommandLine
 
     /// <summary>The first scene to open; null opens the game's loader.</summary>
     public string? Scene { get; private set; }
+    /// <summary>The window shown over the game for screenshots (--popup), or null.</summary>
+    public string? Popup { get; private set; }
     public int? SmokeFrames { get; private set; }
 
     /// <summary>A bot plays the floor through the same input a player uses.</summary>
@@ -121,6 +124,13 @@ public sealed class CommandLine
                     if (!IsPlainName(scene))
                         return Fail($"--scene needs a scene name of letters and digits, got '{scene}'", out error);
                     options.Scene = scene;
+                    break;
+                case "--popup":
+                    if (!TakeValue(args, ref i, out var popup, out error))
+                        return false;
+                    if (Array.IndexOf(Game.Dev.PopupPreview.Names, popup) < 0)
+                        return Fail($"--popup needs one of {string.Join(", ", Game.Dev.PopupPreview.Names)}, got '{popup}'", out error);
+                    options.Popup = popup;
                     break;
                 case "--check-screenshot":
                     if (!TakeValue(args, ref i, out var check, out error))

@@ -13,6 +13,9 @@ public enum SpriteShape
     Circle,
     Ring,
 
+    /// <summary>A rounded rectangle whose corners keep one radius at any size: windows and cards (names beginning with "Card").</summary>
+    Card,
+
     /// <summary>One of the game's drawn icons (<see cref="IconPainter"/>).</summary>
     Icon,
 }

@@ -25,6 +25,8 @@ public static class SpriteShapes
         }
         if (name.StartsWith("Ring", StringComparison.OrdinalIgnoreCase))
             shape = SpriteShape.Ring;
+        if (name.StartsWith("Card", StringComparison.OrdinalIgnoreCase))
+            shape = SpriteShape.Card;
         if (IconPainter.Knows(name))
             shape = SpriteShape.Icon;
         Known[sprite] = shape;

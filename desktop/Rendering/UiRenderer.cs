@@ -19,6 +19,8 @@ public sealed class UiRenderer
     const float Roundness = 0.5f;
     const int CurveSegments = 12;
     const int CircleSegments = 48;
+    // A card's corner radius in its own canvas units.
+    const float CardRadius = 44f;
     // A ring's inner radius over its outer one.
     const float RingInner = 0.72f;
 
@@ -152,6 +154,10 @@ public sealed class UiRenderer
                 break;
             case SpriteShape.RoundedRectangle:
                 Raylib.DrawRectangleRounded(area, Roundness, CurveSegments, colour);
+                break;
+            case SpriteShape.Card:
+                var shorter = MathF.Min(area.Width, area.Height);
+                Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * CardRadius / shorter), CurveSegments, colour);
                 break;
             default:
                 DrawSweep(shape, area, FillOrigin.Top, 360f, colour);

@@ -35,10 +35,14 @@ public static class GameScene
         // One overlay canvas for the HUD, the popups over it and the floating rewards; reward buttons look for it by name.
         var overlayCanvas = UiParts.ScreenCanvas(RewardVideoButton.CanvasName, 10);
         var hud = HudBuilder.Build(overlayCanvas);
+        var playerUpgrades = UpgradePopupBuilder.Build(overlayCanvas, "UpgradePopup", "UPGRADES", UpgradePopupBuilder.PlayerRows, []);
+        var shopUpgrades = UpgradePopupBuilder.Build(overlayCanvas, "ShopUpgradePopup", "SHOP UPGRADES", UpgradePopupBuilder.ShopRows,
+            UpgradePopupBuilder.ShopDispenserRows);
+        var welcomeBack = RewardedPopupBuilder.Build(overlayCanvas, "WelcomeBackPopup", "WELCOME BACK!");
+        var bonusEvent = RewardedPopupBuilder.Build(overlayCanvas, "BonusEventPopup", "BONUS INCOME");
+        var hireMe = RewardedPopupBuilder.Build(overlayCanvas, "HireMePopup", "HIRE A HELPER");
         ReviewDialogBuilder.Build(overlayCanvas);
-        var welcomeBack = new GameObject("WelcomeBackPopup").AddComponent<RewardedPopup>();
-        var bonusEvent = new GameObject("BonusEventPopup").AddComponent<RewardedPopup>();
-        var moneyBag = new GameObject("MoneyBagPopup").AddComponent<RewardedPopup>();
+        var moneyBag = RewardedPopupBuilder.Build(overlayCanvas, "MoneyBagPopup", "MONEY BAG", lockIfFreeClaim: true);
         var ticketBag = new GameObject("TicketBagPopup").AddComponent<TicketBagPopup>();
         var overlay = BuildNoInternetOverlay();
         MinigameFrameBuilder.Build(hud.Hud.GameObject);
@@ -63,6 +67,8 @@ public static class GameScene
             manager.OverlayCamera = camera;
             manager.OverlayCanvas = overlayCanvas;
             manager.HUD = hud.Hud;
+            manager.PlayerUpgradePopup = playerUpgrades;
+            manager.ShopUpgradePopup = shopUpgrades;
             manager.NotificationHUD = hud.Notifications;
             manager.FloatingMoneyTemplate = World.Current.Templates.Load(GameScenes.FloatingMoneyTemplate);
             manager.FloatingTicketTemplate = World.Current.Templates.Load(GameScenes.FloatingTicketTemplate);
@@ -73,6 +79,7 @@ public static class GameScene
             manager.MoneyBagPopup = moneyBag;
             manager.TicketBagPopup = ticketBag;
             PickupRig.Wire(manager);
+            manager.HireMeWorkerPopup = hireMe;
             manager.NoInternetOverlay = overlay;
             manager.KelbAudioSourceFx = fx;
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";

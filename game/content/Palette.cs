@@ -53,6 +53,9 @@ static class Palette
     public static readonly Color GreyButton = new(0.7f, 0.7f, 0.76f);
     public static readonly Color MaxBadge = new(1f, 0.75f, 0.15f);
     public static readonly Color BannerPanel = new(0.16f, 0.12f, 0.3f);
+    public static readonly Color GreyText = new(0.5f, 0.47f, 0.58f);
+    public static readonly Color BonusText = new(0.2f, 0.65f, 0.3f);
+    public static readonly Color RewardGlow = new(1f, 0.9f, 0.55f);
     public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
 
     // The floor: goods, walls, shops, sites and people.

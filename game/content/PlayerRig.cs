@@ -64,7 +64,7 @@ public static class PlayerRig
             p.StackVisualizer = pile;
             p.CharacerInventory = inventory;
             p.ProgressIndicator = ring;
-            p.UpgradeIcon = "UpgradeSpeed";
+            p.UpgradeIcon = Meta.UI.Icons.Speed;
             p.TutorialDirectionArrow = arrow.Transform;
             p.TutorialDirectionArrowRenderer = arrowRenderer;
             p.TutorialArrowFloat = bob;

@@ -12,8 +12,11 @@ namespace Vendora.Game.Content;
 /// </summary>
 static class UiParts
 {
-    /// <summary>The sprite of rounded panels and buttons (any name the renderer does not know as round or an icon).</summary>
+    /// <summary>The sprite of rounded pills and buttons (any name the renderer does not know as round or an icon).</summary>
     public const string RoundedSprite = "Panel";
+
+    /// <summary>The sprite of windows and cards: rounded corners of one radius at any size.</summary>
+    public const string CardSprite = "Card";
 
     static readonly Vector2 ShadowOffset = new(0f, -10f);
     static readonly Vector2 TextShadowOffset = new(0f, -4f);
@@ -78,9 +81,9 @@ static class UiParts
     {
         var holder = Rect(name, parent, anchor, size, position);
         var shadow = Rect("Shadow", holder, new Vector2(0.5f), size, ShadowOffset);
-        Panel(shadow, Palette.Shadow, sprite: RoundedSprite);
+        Panel(shadow, Palette.Shadow, sprite: CardSprite);
         var body = Rect("Body", holder, new Vector2(0.5f), size);
-        Panel(body, colour, catchesPointer, RoundedSprite);
+        Panel(body, colour, catchesPointer, CardSprite);
         return body;
     }
 

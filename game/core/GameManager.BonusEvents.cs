@@ -147,13 +147,16 @@ public sealed partial class GameManager
         }, true);
     }
 
-    // The HUD's event buttons: an owned activation first, else a rewarded advert for a player without tickets,
-    // else one ticket.
-    void OnCustomerRushButton() =>
+    /// <summary>
+    /// The HUD's Customer Rush button (bound by the event and by the info desk): an owned activation first, else a
+    /// rewarded advert for a player without tickets, else one ticket.
+    /// </summary>
+    public void OnCustomerRushButton() =>
         OnEventButton(() => CurrentGame.rushTicket, n => CurrentGame.rushTicket = n, "rush_rewarded", "MainUI_CustomerRush_Activated",
             () => ActivateCustomerRush(Config.CustomerRushDuration));
 
-    void OnVIPDayButton() =>
+    /// <summary>The VIP Day button, paid the same way.</summary>
+    public void OnVIPDayButton() =>
         OnEventButton(() => CurrentGame.vipDayTicket, n => CurrentGame.vipDayTicket = n, "vip_rewarded", "MainUI_VIPDay_Activated",
             () => ActivateVIPDay(Config.VipDayDuration));
 

@@ -49,6 +49,18 @@ public static class PriceRules
     }
 
     /// <summary>
+    /// The cash taken with a ticket or an advert: <paramref name="coefficient"/> of the price, truncated. A share of
+    /// 1 or more, a negative one (which would pay the player) or one that is not a number falls back to
+    /// <paramref name="fallback"/>.
+    /// </summary>
+    public static int DiscountedUpgradePrice(int price, float coefficient, float fallback)
+    {
+        if (!(coefficient >= 0f && coefficient < 1f))
+            coefficient = fallback;
+        return (int)(coefficient * price);
+    }
+
+    /// <summary>
     /// What a customer pays for one unit: the shop's price for the goods, else its sell price when above 0, else the
     /// goods' own price; plus the shop's bonus money, times the VIP multiplier for a VIP.
     /// </summary>

@@ -9,11 +9,11 @@ public static class Icons
 {
     public const string Cash = "IconMoney";
     public const string Ticket = "IconTicket";
-    public const string Speed = "UpgradeSpeed";
-    public const string Capacity = "UpgradeCapacity";
-    public const string Stack = "UpgradeStackSpeed";
-    public const string Worker = "UpgradeWorker";
-    public const string Income = "UpgradeIncome";
+    public const string Speed = "IconSpeed";
+    public const string Capacity = "IconStack";
+    public const string Stack = "IconStackSpeed";
+    public const string Worker = "IconWorker";
+    public const string Income = "IconCash";
     public const string NoAds = "IconNoAds";
     public const string Shop = "IconShop";
     public const string Floor = "IconFloor";

@@ -48,6 +48,10 @@ public class BonusEventTests : GameTest
         Assert.Equal("rush_income_rewarded", popup.Placement);
         Assert.False(popup.FreeClaim);
         Assert.False(MyAdManager.allowInterstitials);
+        // The open offer keeps interstitials away; they come back a delay after it is answered.
+        StepSeconds(10.1f);
+        Assert.False(MyAdManager.allowInterstitials);
+        popup.Answer(-1);
         StepSeconds(10.1f);
         Assert.True(MyAdManager.allowInterstitials);
     }

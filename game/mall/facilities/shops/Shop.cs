@@ -86,8 +86,14 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
 
     public bool AutoStartCustomerSpawn { get; set; } = true;
 
-    /// <summary>The popup that sells this shop's upgrades (scene data).</summary>
-    public UpgradePopup? UpgradePopup { get; set; }
+    UpgradePopup? _upgradePopup;
+
+    /// <summary>The popup that sells this shop's upgrades: its own when the scene gives one, else the game scene's shop popup.</summary>
+    public UpgradePopup? UpgradePopup
+    {
+        get => _upgradePopup ?? GameManager.Instance?.ShopUpgradePopup;
+        set => _upgradePopup = value;
+    }
 
     public UpgradePopup? UpgradeUI => UpgradePopup;
 
