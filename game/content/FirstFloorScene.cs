@@ -58,6 +58,7 @@ public static class FirstFloorScene
         mall.AddSpawnPoint(SpawnPoint(root.Transform, "Spawn1", StartPoint));
         StarterCashRig.Build(root.Transform, WelcomeCashPoint, WelcomeCash);
         ArcadeCornerBuilder.Build(root.Transform, new Vector3(9.4f, 0f, -12.5f));
+        InfoDeskBuilder.Build(root.Transform, new Vector3(-9.5f, 0f, -12f), new Vector3(-11.5f, 0f, 13f));
         ConstructionSiteRig.Build(root.Transform, MarketSiteId, MarketSite, 20, World.Current.Templates.Load(MarketTemplate)!,
             ConstructionTypeEnum.Section, new ConstructionSiteRig.Look("MINI MARKET", new Vector2(4f, 3f), Palette.MarketFloor, ShapeKind.Box));
         FloorLayoutCheck.Validate(mall, World.Current.Templates);

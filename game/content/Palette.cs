@@ -56,6 +56,11 @@ static class Palette
     public static readonly Color GreyText = new(0.5f, 0.47f, 0.58f);
     public static readonly Color BonusText = new(0.2f, 0.65f, 0.3f);
     public static readonly Color RewardGlow = new(1f, 0.9f, 0.55f);
+    public static readonly Color InfoDesk = new(0.25f, 0.5f, 0.95f);
+    public static readonly Color InfoDeskTop = new(0.95f, 0.97f, 1f);
+    public static readonly Color EscalatorStep = new(0.62f, 0.66f, 0.74f);
+    public static readonly Color EscalatorStepAlt = new(0.55f, 0.59f, 0.67f);
+    public static readonly Color EscalatorRail = new(0.2f, 0.72f, 0.78f);
     public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
 
     // The floor: goods, walls, shops, sites and people.

@@ -73,6 +73,21 @@ public class HudTests : GameTest
         Assert.Equal("7", notifications.CustomerRush.BadgeText.Content);
     }
 
+    [Fact]
+    public void Without_a_tutorial_the_info_desk_shows_its_buttons_at_once_and_its_button_opens_the_players_upgrades()
+    {
+        var game = StartGame();
+        World.Step(30);
+        var notifications = game.NotificationHUD!;
+        Assert.True(notifications.InfoDeskShown);
+        Assert.True(notifications.CustomerRush.IsShown);
+        Assert.True(notifications.VipDay.IsShown);
+        Assert.True(notifications.EscalatorShown);
+        notifications.InfoDeskButton!.OnClick.Invoke();
+        Assert.True(game.PlayerUpgradePopup!.IsOpen);
+        Assert.Same(game, game.PlayerUpgradePopup.Owner);
+    }
+
     // seconds left, event form, double-income form
     [Theory]
     [InlineData(245.0, "4:05", "04:05")]
