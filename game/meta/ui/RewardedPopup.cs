@@ -305,8 +305,10 @@ public sealed class RewardedPopup : Component, IStackedPopup
         routine = StartRoutine(steps);
     }
 
+    // From the next frame on: the popup opens where the pickup was touched.
     IEnumerator WatchDistance()
     {
+        yield return null;
         while (IsOpen)
         {
             if (GameManager.Instance?.Player is { } player && _origin is { } origin

@@ -21,7 +21,8 @@ public class CollectibleTests : PickupTest
         Touch(game, pickup);
         var popup = game.MoneyBagPopup!;
         Assert.Equal(type + "_collectible_rewarded", popup.Placement);
-        Assert.Equal(free, popup.FreeClaim);
+        // The popup claims only money bags (and tickets) free; a bonus pickup is always paid there.
+        Assert.Equal(free && type == CollectibleType.MoneyBag, popup.FreeClaim);
         using var log = Log.Capture();
         popup.Answer(answer);
         StepSeconds(1f);
