@@ -20,8 +20,12 @@ public sealed class CommandLine
     [
         (MallFixtureScene.Name, "the goods chain: a supply point, a shelf and a table"),
         (ProductionCornerScene.Name, "a lemon tree, a juicer and workers stocking a shelf"),
+        (ArcadeCornerScene.Name, "the arcade cabinets of the first floor"),
         (TestRoomScene.Name, "the renderer and host check: shapes, light, labels, a HUD"),
         (StandInFloorScene.Name, "a full floor for measuring: the goods pieces 12 times, 60 walkers"),
+        (BallerScene.Name, "the minigame on its own: press, drag and release to shoot hoops"),
+        (TapToFlyScene.Name, "the minigame on its own: click to flap through the pipes"),
+        (WhackAMoleScene.Name, "the minigame on its own: click the moles, not the closed caps"),
     ];
 
     public static string Usage { get; } = BuildUsage();

@@ -17,7 +17,7 @@ namespace Vendora.Engine.Physics2D;
 /// </summary>
 public sealed class Physics2DWorld : WorldSystem
 {
-    readonly AetherWorld solver = new(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+    AetherWorld solver = new(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
     readonly List<Collider2D> colliders = [];
     readonly List<Rigidbody2D> bodies = [];
     readonly PairTracker<Collider2D> triggerPairs = new();
@@ -25,6 +25,7 @@ public sealed class Physics2DWorld : WorldSystem
     readonly List<PairEvent<Collider2D>> events = [];
     StepAccumulator clock;
     bool attachmentsDirty;
+    bool solverUsed;
 
     public Physics2DWorld()
     {
@@ -94,6 +95,7 @@ public sealed class Physics2DWorld : WorldSystem
         ResolveAttachments();
         PrepareBodies();
         PrepareColliders();
+        RenewSolverWhenEmpty();
         var gravity = Gravity;
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].PushState(gravity, Physics2D.FixedStep);
@@ -103,6 +105,21 @@ public sealed class Physics2DWorld : WorldSystem
         CollectPairs();
         Dispatch(triggerPairs, trigger: true);
         Dispatch(contactPairs, trigger: false);
+    }
+
+    // The solver keeps scratch arrays and freed tree nodes that still point at the last bodies it held, which would
+    // keep a finished minigame's objects alive; once no 2D object is left, a fresh solver lets them go.
+    void RenewSolverWhenEmpty()
+    {
+        if (bodies.Count > 0 || colliders.Count > 0)
+        {
+            solverUsed = true;
+            return;
+        }
+        if (!solverUsed || solver.BodyList.Count > 0)
+            return;
+        solver = new AetherWorld(solver.Gravity);
+        solverUsed = false;
     }
 
     void PrepareBodies()

@@ -166,6 +166,29 @@ public class Physics2DTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Destroyed_2d_objects_are_let_go_once_nothing_2d_is_left()
+    {
+        var held = BounceAndDestroy();
+        Steps(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(held, reference => Assert.False(reference.IsAlive, (reference.Target as Component)?.GameObject.Name));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    List<WeakReference> BounceAndDestroy()
+    {
+        var ground = Ground(0.5f);
+        var ball = Ball(new Vector2(0f, 1f), 0.5f);
+        Steps(60);
+        EngineObject.Destroy(ground.GameObject);
+        EngineObject.Destroy(ball.GameObject);
+        return [new WeakReference(ground), new WeakReference(ball)];
+    }
+
     sealed class Journal2D : Component
     {
         public List<string> Entries { get; set; } = [];

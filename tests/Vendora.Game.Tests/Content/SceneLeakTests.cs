@@ -24,6 +24,11 @@ public class SceneLeakTests : GameTest
         { LoaderScene.Name, 480, false },
         { MallFixtureScene.Name, 240, true },
         { ProductionCornerScene.Name, 240, true },
+        { ArcadeCornerScene.Name, 240, true },
+        { StandInFloorScene.Name, 120, true },
+        { BallerScene.Name, 240, true },
+        { TapToFlyScene.Name, 240, true },
+        { WhackAMoleScene.Name, 240, true },
         { StandInFloorScene.Name, 120, true },
         { WhackAMoleScene.Name, 240, true },
     };
