@@ -24,6 +24,8 @@ public static class MarketParts
     {
         var go = Place(name, parent, position);
         Shape("Pad", go.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Palette.SupplyPad);
+        var crate = Place("CrateBase", go.Transform, new Vector3(-1.3f, 0f, 0f));
+        PeopleRig.Shadow(crate.Transform, 1.5f);
         Shape("Crate", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1.4f), Palette.Crate);
         Shape("Goods", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.98f, 0f), new Vector3(0.5f, 0.16f, 1.2f), colour);
         go.AddComponent<TextLabel>(t =>

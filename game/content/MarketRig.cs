@@ -71,7 +71,11 @@ public static class MarketRig
             ShelfSiteId(Goods[0].Name));
         var posts = new Transform[PostCount];
         for (var i = 0; i < PostCount; i++)
+        {
             posts[i] = MarketParts.Place("Post" + i, t, FirstPost + new Vector3(i * 1.1f, 0f, 0f)).Transform;
+            // Idle workers face the entrance, where the player comes from.
+            posts[i].LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
         var door = MarketParts.Place("CustomerDoor", t, CustomerDoor).Transform;
         go.AddComponent<Market>(m =>
         {
