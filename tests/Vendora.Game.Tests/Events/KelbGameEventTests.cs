@@ -6,11 +6,18 @@ namespace Vendora.Game.Tests.Events;
 public class KelbGameEventTests : GameTest
 {
     [Fact]
-    public void Dispatch_without_subscribers_does_nothing()
+    public void Dispatch_without_subscribers_does_nothing_and_removing_an_unknown_handler_leaves_the_others()
     {
+        var calls = new List<int>();
         var gameEvent = new KelbGameEvent<int>();
         gameEvent.Dispatch(3);
-        gameEvent.Unsubscribe(_ => { });
+        gameEvent.Unsubscribe(_ => calls.Add(-1));
+        gameEvent.Subscribe(calls.Add);
+        gameEvent.Unsubscribe(_ => calls.Add(-2));
+
+        gameEvent.Dispatch(4);
+
+        Assert.Equal([4], calls);
     }
 
     [Fact]

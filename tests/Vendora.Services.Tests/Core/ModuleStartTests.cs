@@ -95,6 +95,64 @@ public sealed class ModuleStartTests : ServicesTest
     }
 
     [Fact]
+    public void A_module_finishing_on_a_worker_thread_while_other_threads_ask_is_seen_by_all_and_starts_its_dependant_once()
+    {
+        AddModule<FakeModule>("FirebaseInitializer", m =>
+        {
+            m.Key = KelbModuleKey.FirebaseWrapper;
+            m.FinishAtOnce = false;
+        });
+        AddModule<FakeModule>("RemoteConfigManager", m =>
+        {
+            m.Key = KelbModuleKey.RemoteConfigManager;
+            m.Dependencies = [KelbModuleKey.FirebaseWrapper];
+            m.FinishAtOnce = false;
+        });
+        var core = StartCore();
+        var heard = new System.Collections.Concurrent.ConcurrentQueue<KelbModuleKey>();
+        core.ModuleInitialized += heard.Enqueue;
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var asking = new Barrier(5);
+        var readers = new List<Thread>();
+        for (var r = 0; r < 4; r++)
+        {
+            var reader = new Thread(() =>
+            {
+                asking.SignalAndWait();
+                var finishedSeen = false;
+                // Generous: the bound only keeps a broken build from hanging; a sound one sees it at once.
+                var deadline = DateTime.UtcNow.AddSeconds(10);
+                while (DateTime.UtcNow < deadline)
+                {
+                    var finished = core.IsModuleFinalized(KelbModuleKey.FirebaseWrapper);
+                    if (finishedSeen && !finished)
+                        failures.Enqueue("finished, then not finished");
+                    finishedSeen |= finished;
+                    if (finishedSeen && core.IsModuleFinalized(KelbModuleKey.FirebaseWrapper))
+                        return;
+                }
+                failures.Enqueue("never saw it finished");
+            });
+            readers.Add(reader);
+            reader.Start();
+        }
+
+        var worker = new Thread(() =>
+        {
+            asking.SignalAndWait();
+            Module(core, KelbModuleKey.FirebaseWrapper).FinalizeInit();
+        });
+        worker.Start();
+        worker.Join();
+        readers.ForEach(r => r.Join());
+
+        Assert.Empty(failures);
+        Assert.Equal([KelbModuleKey.FirebaseWrapper], heard);
+        Assert.Equal(1, Module(core, KelbModuleKey.RemoteConfigManager).InitSteps);
+        Assert.False(core.IsModuleFinalized(KelbModuleKey.RemoteConfigManager));
+    }
+
+    [Fact]
     public void Missing_managers_are_replaced_by_fallbacks_and_consent_by_nothing()
     {
         AddModule<RecordingAnalytics>("AnalyticsManager");

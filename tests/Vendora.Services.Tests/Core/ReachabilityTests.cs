@@ -49,10 +49,14 @@ public sealed class ReachabilityTests : ServicesTest
 
         Device.InternetReachability = NetworkReachability.NotReachable;
         var frames = StepUntil(() => changes.Count > 0, 200);
+        Device.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var next = StepUntil(() => changes.Count > 1, 200);
 
-        // The poll began in the first frame; 180 frames are three seconds, plus one for float rounding.
-        Assert.InRange(frames, 1, 181);
-        Assert.Equal([NetworkReachability.NotReachable], changes);
+        // The poll began in the first frame, and polls every 180 frames (three seconds, give or take one for float
+        // rounding): not sooner, which a poll at every frame would be, and not later.
+        Assert.InRange(frames, 178, 181);
+        Assert.InRange(next, 179, 181);
+        Assert.Equal([NetworkReachability.NotReachable, NetworkReachability.ReachableViaLocalAreaNetwork], changes);
     }
 
     [Fact]

@@ -90,6 +90,48 @@ public sealed class DispatcherTests : IDisposable
     }
 
     [Fact]
+    public void Many_threads_queuing_at_once_while_frames_drain_lose_nothing_and_keep_each_threads_order()
+    {
+        const int Threads = 8;
+        const int PerThread = 2000;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<(int Thread, int Index)>();
+        var offMain = 0;
+        using var start = new Barrier(Threads);
+        var workers = new List<Thread>();
+        for (var t = 0; t < Threads; t++)
+        {
+            var thread = t;
+            var worker = new Thread(() =>
+            {
+                start.SignalAndWait();
+                for (var i = 0; i < PerThread; i++)
+                {
+                    var index = i;
+                    Dispatcher.RunOnMainThread(() =>
+                    {
+                        if (Environment.CurrentManagedThreadId != mainThread)
+                            offMain++;
+                        seen.Add((thread, index));
+                    });
+                }
+            });
+            workers.Add(worker);
+            worker.Start();
+        }
+
+        // Frames drain while the workers still queue, so batches are swapped out from under them.
+        while (workers.Exists(w => w.IsAlive))
+            world.Step();
+        world.Step();
+
+        Assert.Equal(0, offMain);
+        Assert.Equal(Threads * PerThread, seen.Count);
+        for (var t = 0; t < Threads; t++)
+            Assert.Equal(Enumerable.Range(0, PerThread), seen.Where(s => s.Thread == t).Select(s => s.Index));
+    }
+
+    [Fact]
     public void Background_work_runs_off_the_main_thread_with_its_state()
     {
         using var done = new ManualResetEventSlim();
