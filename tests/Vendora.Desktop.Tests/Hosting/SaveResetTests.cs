@@ -7,14 +7,14 @@ namespace Vendora.Desktop.Tests.Hosting;
 public sealed class SaveResetTests : IDisposable
 {
     static readonly DateTime ResetTime = new(2031, 4, 5, 6, 7, 8, DateTimeKind.Utc);
-    readonly string folder = Directory.CreateTempSubdirectory("vendora-reset-").FullName;
+    readonly TempFolder temp = new();
 
     public SaveResetTests() => Log.SetSinks();
 
     [Fact]
     public void A_reset_keeps_every_old_file_aside_and_the_store_then_opens_empty()
     {
-        var prefs = Path.Combine(folder, "prefs.json");
+        var prefs = Path.Combine(temp.Root, "prefs.json");
         var store = PreferenceStore.Open(prefs);
         store.SetInt("Cash", 10);
         store.Save();
@@ -36,20 +36,20 @@ public sealed class SaveResetTests : IDisposable
     [Fact]
     public void A_reset_without_a_save_moves_nothing()
     {
-        Assert.Equal(0, SaveReset.MoveAside(Path.Combine(folder, "prefs.json"), ResetTime));
-        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Equal(0, SaveReset.MoveAside(Path.Combine(temp.Root, "prefs.json"), ResetTime));
+        Assert.Empty(Directory.GetFiles(temp.Root));
     }
 
     int ReadCash(string file)
     {
-        var copy = Path.Combine(folder, "copy-" + Path.GetFileName(file));
+        var copy = Path.Combine(temp.Root, "copy-" + Path.GetFileName(file));
         File.Copy(file, copy);
         return PreferenceStore.Open(copy).GetInt("Cash");
     }
 
     public void Dispose()
     {
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
         Log.SetSinks(new ConsoleLogSink());
     }
 }
