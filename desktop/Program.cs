@@ -10,6 +10,7 @@ using Vendora.Game.Content;
 using Vendora.Game.Dev;
 using Vendora.Services.Providers.Desktop;
 using Vendora.Services.Core;
+using Vendora.Services.Notifications;
 
 namespace Vendora.Desktop;
 
@@ -72,6 +73,7 @@ static class Program
         var renderer = new SceneRenderer(shapes, text, window);
         using var host = new EngineHost(window, renderer, audio, saveFile, options.Seed);
         DesktopServices.Install(data, options.RemoteConfigFile);
+        LocalNotifications.Install(new LocalNotifications(data.NotificationsFile, options.LaunchNotification));
         DesktopProviders.Install(data);
         TestRoomScene.Install(host.World);
         GameScenes.Register(host.World);

@@ -39,6 +39,8 @@ public sealed class CommandLine
               --reset                    start from a fresh save (with --scene: that scene's own save)
               --remote-config FILE       serve remote configuration values from FILE
               --seed N                   seed the random source with the integer N
+              --launched-from-notification DATA
+                                         open as if from the reminder whose data is DATA (Day1, Day3)
               --scene NAME               open the scene NAME instead of the game, with a save of its own
               --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
               --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
@@ -62,6 +64,9 @@ public sealed class CommandLine
     public bool Reset { get; private set; }
     public string? RemoteConfigFile { get; private set; }
     public int? Seed { get; private set; }
+
+    /// <summary>The data of the reminder the program is opened from, as a phone passes it to the game.</summary>
+    public string? LaunchNotification { get; private set; }
 
     /// <summary>The first scene to open; null opens the game's loader.</summary>
     public string? Scene { get; private set; }
@@ -135,6 +140,11 @@ public sealed class CommandLine
                     if (Array.IndexOf(Game.Dev.PopupPreview.Names, popup) < 0)
                         return Fail($"--popup needs one of {string.Join(", ", Game.Dev.PopupPreview.Names)}, got '{popup}'", out error);
                     options.Popup = popup;
+                    break;
+                case "--launched-from-notification":
+                    if (!TakeValue(args, ref i, out var launch, out error))
+                        return false;
+                    options.LaunchNotification = launch;
                     break;
                 case "--check-screenshot":
                     if (!TakeValue(args, ref i, out var check, out error))

@@ -80,6 +80,7 @@ public static class GameScene
             manager.TicketBagPopup = ticketBag;
             PickupRig.Wire(manager);
             manager.HireMeWorkerPopup = hireMe;
+            TutorialRig.Wire(manager, overlayCanvas);
             manager.NoInternetOverlay = overlay;
             manager.KelbAudioSourceFx = fx;
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";

@@ -33,6 +33,7 @@ public sealed partial class GameManager
             FreezeAndMuteGame(true, false);
             return;
         }
+        CheckLastNotification();
         ScheduleWelcomeBackCheck();
         if (_inBackground)
             MyAdManager.ResetInterstitialTimer(MyAdManager.InterstitialInterval - MyAdManager.GracePeriodAfterBackground);

@@ -144,6 +144,7 @@ public sealed partial class GameManager : Component
     {
         Log.Info("[SEQ] First floor loaded");
         activeFloorIndex = 0;
+        CheckForLegacyCoffeeShop();
         PlacePlayerAt(floors[0].Mall, RemoteSettings.Int("DefaultSpawnIndex", 1));
         InitializeGame();
         _floorCover?.Disappear();
@@ -174,6 +175,8 @@ public sealed partial class GameManager : Component
             TutorialController?.StartTutorial(0.5f);
         Invoke(SetInitialized, 0.1f);
         ScheduleWelcomeBackCheck();
+        if (World.Current.Prefs.GetInt(DragTutorialKey, 0) <= 1)
+            ToggleDragTutorial(true);
         StartRoutine(PeriodicSave(10f));
         MyAdManager.Initialize();
         KelbCore.AdManager.BannerLoaded += OnBannerLoaded;
@@ -186,6 +189,7 @@ public sealed partial class GameManager : Component
             OnIAPInitialized();
         else if (KelbCore.Instance is { } modules)
             modules.ModuleInitialized += OnModuleInitialized;
+        InitializeNotifications();
         HUD?.GameObject.SetActive(true);
         var adverts = KelbCore.AdManager;
         adverts.InterstitialOpened += OnInterstitialOpened;
@@ -193,6 +197,7 @@ public sealed partial class GameManager : Component
         adverts.RewardedVideoOpened += OnRewardedOpened;
         adverts.RewardedVideoClosed += OnRewardedClosed;
         adverts.RewardedVideoRewarded += OnRewardedAdRewarded;
+        ApplyTutorialArrowSwitches();
         StartInterstitialTriggers();
         HUD?.UpdateCashText();
         HUD?.UpdateTicketText();
@@ -200,6 +205,7 @@ public sealed partial class GameManager : Component
         QuestsController.SetData("shopCount", ShopsPurchased);
         QuestsController.SetData("cash", _cash);
         QuestsController.SetData("ticket", _ticket);
+        ScheduleTimedNotifications();
         CheckNetworkReachability();
     }
 
@@ -208,27 +214,6 @@ public sealed partial class GameManager : Component
     {
         _initialized = true;
         Player?.UpdateStats();
-    }
-
-    /// <summary>
-    /// Chooses the tutorial variant: the stored override when present, else 0 for a player who has finished steps,
-    /// otherwise the remote variant, which is then stored.
-    /// </summary>
-    public void SelectTutorialController()
-    {
-        var prefs = World.Current.Prefs;
-        if (prefs.HasKey(TutorialOverrideKey))
-            ActiveTutorialIndex = prefs.GetInt(TutorialOverrideKey);
-        else if (prefs.HasKey("fnshd_tuts"))
-            ActiveTutorialIndex = 0;
-        else
-        {
-            ActiveTutorialIndex = RemoteSettings.Int("ActiveTutorialIndex", 0);
-            prefs.SetInt(TutorialOverrideKey, ActiveTutorialIndex);
-        }
-        TutorialController = ActiveTutorialIndex >= 0 && ActiveTutorialIndex < TutorialControllers.Count
-            ? TutorialControllers[ActiveTutorialIndex]
-            : null;
     }
 
     protected override void OnDestroy()

@@ -36,6 +36,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_reminder_the_program_is_opened_from_is_read_and_needs_its_data()
+    {
+        Assert.True(CommandLine.TryParse(["--launched-from-notification", "Day1"], out var options, out _));
+        Assert.Equal("Day1", options.LaunchNotification);
+        Assert.True(CommandLine.TryParse([], out var plain, out _));
+        Assert.Null(plain.LaunchNotification);
+        Assert.False(CommandLine.TryParse(["--launched-from-notification", "--reset"], out _, out var error));
+        Assert.Contains("needs a value", error);
+    }
+
+    [Fact]
     public void Autoplay_and_fast_forward_are_read_and_off_by_default()
     {
         Assert.True(CommandLine.TryParse(["--fast-forward", "120", "--autoplay"], out var options, out _));

@@ -81,13 +81,13 @@ public class GameManagerStartupTests : GameTest
     }
 
     [Fact]
-    public void The_tutorial_variant_comes_from_the_remote_value_once_and_is_kept()
+    public void A_remote_tutorial_variant_the_scene_has_no_runner_for_is_stored_as_variant_0()
     {
         RemoteValues["ShowTutorial"] = "true";
         RemoteValues["ActiveTutorialIndex"] = "1";
         var game = StartGame();
-        Assert.Equal(1, game.ActiveTutorialIndex);
-        Assert.Equal(1, World.Prefs.GetInt(GameManager.TutorialOverrideKey));
+        Assert.Equal(0, game.ActiveTutorialIndex);
+        Assert.Equal(0, World.Prefs.GetInt(GameManager.TutorialOverrideKey));
     }
 
     [Fact]

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Vendora.Engine;
+using Vendora.Engine.Json;
+using Vendora.Engine.Logging;
+using Vendora.Engine.Timing;
+
+namespace Vendora.Services.Notifications;
+
+/// <summary>
+/// The platform's local reminders. On the desktop nothing pops up: the schedule is kept in notifications.json in
+/// the data folder (or only in memory without a file), and the notification that opened the program is the one the
+/// command line names. That launch notification is handed out once: the game asks again on every return from the
+/// background, and a reminder opened once must not pay twice. The manager counts as initialised from the frame
+/// after <see cref="Initialize"/>, as the platform's does. The composition root installs one; a world without one
+/// gets an empty in-memory manager. Main thread.
+/// </summary>
+public sealed class LocalNotifications(string? file, string? launchData)
+{
+    static readonly WorldStatic<LocalNotifications> Installed = new();
+
+    readonly NotificationFile state = Load(file);
+    string? launch = string.IsNullOrEmpty(launchData) ? null : launchData;
+    int readyFrame = -1;
+
+    public static LocalNotifications Current => Installed.Value ??= new LocalNotifications(null, null);
+
+    public static void Install(LocalNotifications? notifications) => Installed.Value = notifications;
+
+    public bool Initialized => readyFrame >= 0 && Time.FrameCount >= readyFrame;
+
+    public IReadOnlyList<LocalNotification> Scheduled => state.Scheduled;
+
+    public string ChannelId => state.ChannelId;
+
+    public void Initialize(string channelId, string name, string description)
+    {
+        state.ChannelId = channelId;
+        state.ChannelName = name;
+        state.ChannelDescription = description;
+        readyFrame = Time.FrameCount + 1;
+        Save();
+    }
+
+    public void CancelAllScheduled()
+    {
+        state.Scheduled.Clear();
+        Save();
+    }
+
+    public LocalNotification Create(string title, string body, string data, DateTime fireTimeLocal) => new()
+    {
+        Title = title,
+        Body = body,
+        Data = data,
+        FireTime = fireTimeLocal.ToString("o", CultureInfo.InvariantCulture),
+    };
+
+    public void Schedule(LocalNotification notification)
+    {
+        state.Scheduled.Add(notification);
+        Save();
+    }
+
+    /// <summary>The data of the notification that opened the program, or null; null on every later call.</summary>
+    public string? GetLaunchNotification()
+    {
+        var data = launch;
+        launch = null;
+        return data;
+    }
+
+    // The schedule is rebuilt at every launch, so an unreadable file costs nothing but a warning.
+    static NotificationFile Load(string? file)
+    {
+        if (file is null || !File.Exists(file))
+            return new NotificationFile();
+        try
+        {
+            return JsonRecords.FillFresh<NotificationFile>(File.ReadAllText(file)) ?? new NotificationFile();
+        }
+        catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[NOTIFICATIONS] {file} is unreadable ({e.Message}); starting with no reminders");
+            return new NotificationFile();
+        }
+    }
+
+    void Save()
+    {
+        if (file is null)
+            return;
+        var temporary = file + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonRecords.Write(state));
+            File.Move(temporary, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[NOTIFICATIONS] Could not write {file}: {e.Message}");
+        }
+    }
+}
