@@ -31,6 +31,8 @@ public class WorkerController : AIControllerBase
     }
 
     readonly List<Task> _tasks = [];
+    // PERF: the idle decision runs every frame; its zone list is kept rather than made anew each time.
+    readonly List<DropZone> _zones = [];
     readonly HashSet<DropZone> _failWatched = [];
     Action<DropZone, ResourceConfig>? _onSatisfied;
     Action<DropZone, ResourceConfig, int>? _onDeployed;
@@ -75,25 +77,25 @@ public class WorkerController : AIControllerBase
     {
         if (_owner is null || Inventory is not { } inventory)
             return;
-        var zones = _owner.GetAvailableDropZones();
-        zones.Shuffle();
-        foreach (var zone in zones)
+        _owner.GetAvailableDropZones(_zones);
+        _zones.Shuffle();
+        for (var z = 0; z < _zones.Count; z++)
         {
-            if (zone.Deposit is not { } deposit)
+            if (_zones[z].Deposit?.Inventory is not StaticInventory stock)
                 continue;
-            foreach (var entry in deposit.GetRequiredItems())
-                if (inventory.HasAmount(entry.Config, 1))
+            for (var i = 0; i < stock.Entries.Count; i++)
+                if (stock.Entries[i].Remaining > 0 && inventory.HasAmount(stock.Entries[i].Config, 1))
                 {
-                    RegisterTask(zone);
+                    RegisterTask(_zones[z]);
                     DeliverTask(CurrentTask!);
                     return;
                 }
         }
-        foreach (var zone in zones)
+        for (var z = 0; z < _zones.Count; z++)
         {
             if (GetTotalRequiredResourceAmount() >= inventory.AvailableSpace)
                 break;
-            RegisterTask(zone);
+            RegisterTask(_zones[z]);
         }
         if (CurrentTask is { Orders.Count: > 0 } task)
             SupplyResource(task.Orders[0]);
@@ -103,11 +105,11 @@ public class WorkerController : AIControllerBase
     {
         var task = GetTaskForZone(zone, true)!;
         task.Orders.Clear();
-        if (zone.Deposit is not { } deposit)
+        if (zone.Deposit?.Inventory is not StaticInventory stock)
             return;
-        foreach (var entry in deposit.GetRequiredItems())
-            for (var i = 0; i < entry.Remaining; i++)
-                task.Orders.Add(entry.Config);
+        for (var e = 0; e < stock.Entries.Count; e++)
+            for (var i = 0; i < stock.Entries[e].Remaining; i++)
+                task.Orders.Add(stock.Entries[e].Config);
     }
 
     Task? GetTaskForZone(DropZone zone, bool createNew)

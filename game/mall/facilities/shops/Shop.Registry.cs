@@ -154,10 +154,17 @@ public abstract partial class Shop
     public List<DropZone> GetAvailableDropZones()
     {
         var zones = new List<DropZone>();
+        GetAvailableDropZones(zones);
+        return zones;
+    }
+
+    /// <summary>The same into a list the caller keeps, for callers that ask every frame.</summary>
+    public void GetAvailableDropZones(List<DropZone> zones)
+    {
+        zones.Clear();
         for (var i = 0; i < _dropPoints.Count; i++)
             if (_dropPoints[i].HasJobs)
                 zones.Add(_dropPoints[i]);
-        return zones;
     }
 
     void OnSiteConstructionCompleted(ContructionSite site, GameObject building, bool inPlayTime)
