@@ -1,6 +1,7 @@
 using Vendora.Engine;
 using System.Numerics;
 using Vendora.Engine.UI;
+using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.Monetisation;
 using Vendora.Game.Meta.UI;
 
@@ -28,8 +29,8 @@ public static class GameScenes
         FirstFloorScene.RegisterTemplates(world);
         MinigameContent.Register(world);
         PickupRig.Register(world);
-        world.Templates.Register(FloatingMoneyTemplate, static go => go.AddComponent<FloatingMoney>());
-        world.Templates.Register(FloatingTicketTemplate, static go => go.AddComponent<FloatingMoney>());
+        world.Templates.Register(FloatingMoneyTemplate, static go => FloatingLabel<FloatingMoney>(go, "Goods/Money"));
+        world.Templates.Register(FloatingTicketTemplate, static go => FloatingLabel<FloatingTicket>(go, "Goods/Ticket"));
         world.Templates.Register(MyAdManager.BannerCanvasTemplate, BuildBannerCanvas);
     }
 
@@ -46,5 +47,22 @@ public static class GameScenes
         panel.SizeDelta = new Vector2(0f, 150f);
         UiParts.Panel(panel, Palette.BannerPanel);
         panel.GameObject.SetActive(false);
+    }
+
+    // A rising reward label: the goods' icon and the amount in bold shadowed type, centred on its point.
+    static void FloatingLabel<T>(GameObject go, string goods) where T : FloatingMoney, new()
+    {
+        var rect = go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(440f, 120f));
+        var group = go.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var icon = UiParts.Icon("Icon", rect, "", 96f, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
+        var text = UiParts.Caption(UiParts.Rect("Amount", rect, new Vector2(0.5f), new Vector2(320f, 110f), new Vector2(60f, 0f)), "", 68f,
+            UiAlignment.MiddleLeft, Palette.RewardText);
+        go.AddComponent<T>(label =>
+        {
+            label.MoneyText = text;
+            label.IconImage = icon;
+            label.Group = group;
+            label.Resource = GameRecords.Shared<ResourceConfig>(goods);
+        });
     }
 }

@@ -61,6 +61,7 @@ static class Palette
     public static readonly Color EscalatorStep = new(0.62f, 0.66f, 0.74f);
     public static readonly Color EscalatorStepAlt = new(0.55f, 0.59f, 0.67f);
     public static readonly Color EscalatorRail = new(0.2f, 0.72f, 0.78f);
+    public static readonly Color RewardText = new(0.55f, 1f, 0.5f);
     public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
 
     // The floor: goods, walls, shops, sites and people.

@@ -1,44 +1,117 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vendora.Engine;
+using Vendora.Engine.Animation;
 using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
+using Vendora.Engine.UI;
+using Vendora.Game.Core;
+using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Meta.UI;
 
 /// <summary>
-/// A label that rises over a world point and removes itself: "+" and an amount with its goods icon, or a coloured
-/// message ("Not enough money!"). Callers instantiate a fresh copy of the label template each time. For now the
-/// label only holds its text and goes after a second; the rise, the fade and the icon come with the floating
-/// rewards work.
+/// A label that rises over a world point on the overlay canvas and removes itself: the goods icon and "+" with an
+/// amount, or a coloured message ("Not enough money!"). Its scale, fade and rise follow curves over its life, in
+/// game time (a frozen game holds it still). The game core instantiates a fresh copy of the label template each
+/// time; <see cref="FloatingTicket"/> is the tickets' template with its own icon.
 /// </summary>
-public sealed class FloatingMoney : Component
+public class FloatingMoney : Component
 {
-    const float Lifetime = 1f;
+    const float WarningFontSize = 40f;
 
-    public string Text { get; private set; } = "";
-    public Color Colour { get; private set; } = Color.White;
-    public bool IconShown { get; private set; }
-    public Vector3 WorldPoint { get; private set; }
+    Camera? _camera;
+    Vector3 _position;
+    Vector2 _canvasReference;
+    RectTransform? _rectTransform;
 
-    public void StartFloating(int amount, Vector3 worldPoint, Camera? camera)
+    public Text? MoneyText { get; set; }
+    public Image? IconImage { get; set; }
+    public CanvasGroup? Group { get; set; }
+
+    /// <summary>The goods whose icon the label shows (cash or tickets).</summary>
+    public ResourceConfig? Resource { get; set; }
+
+    public float AnimDuration { get; set; } = 1.2f;
+    public float FloatDistance { get; set; } = 1.6f;
+    public float ScaleFactor { get; set; } = 1f;
+    public AnimationCurve ScaleCurve { get; set; } = new(new Keyframe(0f, 0.4f), new Keyframe(0.15f, 1.15f), new Keyframe(0.3f, 1f), new Keyframe(1f, 1f));
+    public AnimationCurve AlphaCurve { get; set; } = new(new Keyframe(0f, 1f), new Keyframe(0.65f, 1f), new Keyframe(1f, 0f));
+    public AnimationCurve FloatCurve { get; set; } = new(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f));
+
+    public string Text => MoneyText?.Content ?? "";
+    public Color Colour => MoneyText?.Color ?? Color.White;
+    public bool IconShown => IconImage?.GameObject.ActiveSelf ?? false;
+    public Vector3 WorldPoint => _position;
+    public bool Floating { get; private set; }
+
+    /// <summary>A reward label: "+1,234" with the goods' icon.</summary>
+    public void StartFloating(int amount, Vector3 position, Camera? camera, Canvas? canvas = null)
     {
-        Text = "+" + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
-        IconShown = true;
-        Begin(worldPoint);
+        if (MoneyText is not null)
+            MoneyText.Content = "+" + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
+        IconImage?.GameObject.SetActive(true);
+        Begin(position, camera, canvas);
     }
 
-    public void StartFloating(string message, Color colour, Vector3 worldPoint, Camera? camera)
+    /// <summary>A coloured warning without an icon.</summary>
+    public void StartFloating(string message, Color colour, Vector3 position, Camera? camera, Canvas? canvas = null)
     {
-        Text = message;
-        Colour = colour;
-        IconShown = false;
-        Begin(worldPoint);
+        IconImage?.GameObject.SetActive(false);
+        if (MoneyText is not null)
+        {
+            MoneyText.FontSize = WarningFontSize;
+            MoneyText.Color = colour;
+            MoneyText.Content = message;
+        }
+        Begin(position, camera, canvas);
     }
 
-    void Begin(Vector3 worldPoint)
+    protected override void OnDisable()
     {
-        WorldPoint = worldPoint;
-        Destroy(GameObject, Lifetime);
+        if (Floating)
+            Destroy(GameObject);
+    }
+
+    void Begin(Vector3 position, Camera? camera, Canvas? canvas)
+    {
+        canvas ??= GameManager.Instance?.OverlayCanvas;
+        if (canvas is not null)
+            Transform.SetParent(canvas.Transform, false);
+        _camera = camera ?? Camera.Main;
+        _position = position;
+        _rectTransform = GetComponent<RectTransform>();
+        if (IconImage is not null && Resource is { icon.Length: > 0 } resource)
+            IconImage.Sprite = resource.icon;
+        _canvasReference = canvas?.GetComponent<CanvasScaler>()?.ReferenceResolution ?? new Vector2(1080f, 1920f);
+        Floating = true;
+        StartRoutine(Float());
+    }
+
+    IEnumerator Float()
+    {
+        var elapsed = 0f;
+        var target = _position + Vector3.UnitY * FloatDistance;
+        while (elapsed < AnimDuration)
+        {
+            var t = elapsed / AnimDuration;
+            Transform.LocalScale = new Vector3(ScaleFactor * ScaleCurve.Evaluate(t));
+            if (Group is not null)
+                Group.Alpha = AlphaCurve.Evaluate(t);
+            var rise = Math.Clamp(FloatCurve.Evaluate(t), 0f, 1f);
+            if (_camera is not null && _rectTransform is not null)
+            {
+                var viewport = _camera.WorldToViewportPoint(_position + (target - _position) * rise);
+                _rectTransform.AnchoredPosition = _canvasReference * new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f);
+            }
+            yield return null;
+            elapsed += World.Current.Time.DeltaTime;
+        }
+        Floating = false;
+        Destroy(GameObject);
     }
 }
+
+/// <summary>The tickets' rising label: the same as cash, from its own template with the ticket icon.</summary>
+public sealed class FloatingTicket : FloatingMoney;

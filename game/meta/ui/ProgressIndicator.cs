@@ -2,25 +2,30 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Tweens;
+using Vendora.Engine.UI;
 
 namespace Vendora.Game.Meta.UI;
 
 /// <summary>
-/// A ring over a point of the world: an icon, an optional text and a fill in a success or a fail colour. Stations
-/// show the player's tick progress on it, deposits their open order, upgrade areas the dwell, characters their
-/// markers. Drawn for now as two flat discs (the fill one growing with the fill) and a label; the world-indicator
-/// work gives it its proper look.
+/// A ring over a point of the world that turns to the camera: a radial fill in a success or a fail colour round
+/// an icon, on a dark disc, with an optional caption under it. Stations show the player's tick progress on it,
+/// deposits their open order, upgrade areas the dwell, characters their markers. The ring builds its own small
+/// world canvas the first time it is used, so a scene only adds the component where the ring should float.
 /// </summary>
 public sealed class ProgressIndicator : Component
 {
-    const float DiscSize = 0.9f;
+    const float RingUnits = 100f;
+    const float MetresPerUnit = 0.009f;
     static readonly object Closed = new();
     static readonly WorldStatic<object> forceClose = new();
     static readonly TweenAccessor<ProgressIndicator, float> FillAmount = new(static p => p.Fill, static (p, v) => p.SetFill(v));
+    static readonly Color Backdrop = new(0.08f, 0.05f, 0.2f, 0.55f);
 
     Transform? _visual;
-    ShapeRenderer? _fillDisc;
-    TextLabel? _text;
+    Image? _fillImage;
+    Image? _icon;
+    Text? _text;
+    GameObject? _caption;
     bool _fault;
     bool _requirement;
     bool _reverse;
@@ -41,7 +46,7 @@ public sealed class ProgressIndicator : Component
     public float Fill { get; private set; }
     public Color FillColor { get; private set; }
     public string Icon { get; private set; } = "";
-    public string Text => _text?.Text ?? "";
+    public string Text => _text?.Content ?? "";
 
     /// <summary>The last toggle asked for the ring and it is up.</summary>
     public bool IsShown => _keepActive && GameObject.ActiveSelf;
@@ -51,7 +56,8 @@ public sealed class ProgressIndicator : Component
 
     public bool RequirementMode => _requirement;
 
-    Transform Visual => _visual ??= BuildVisual();
+    /// <summary>The part that pops in and out by scale.</summary>
+    public Transform Visual => _visual ??= BuildVisual();
 
     protected override void Awake() => FillColor = SuccessColor;
 
@@ -59,16 +65,17 @@ public sealed class ProgressIndicator : Component
     public void ToggleIndicator(bool on)
     {
         var visual = Visual;
+        // Only the pop tweens go: the scale tweens are the visual's own, the timed fill is the ring's.
         Tweening.Kill(visual);
         _keepActive = on;
         if (on && !ForceClose)
         {
             GameObject.SetActive(true);
             visual.LocalScale = Vector3.Zero;
-            visual.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).SetTag(this);
+            visual.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
             return;
         }
-        visual.ScaleTo(0f, 0.2f).SetEase(Ease.OutCubic).SetTag(this).OnComplete(_closed ??= OnClosed);
+        visual.ScaleTo(0f, 0.2f).SetEase(Ease.OutCubic).OnComplete(_closed ??= OnClosed);
     }
 
     /// <summary>Colours the fill; a fail marks the ring until the next success. Ignored in requirement mode.</summary>
@@ -83,13 +90,24 @@ public sealed class ProgressIndicator : Component
 
     public void UpdateProgress(float progress, bool updateColor = false, bool flippedColors = false)
     {
-        SetFill(_fault ? 1f : _reverse ? 1f - progress : progress);
+        if (_fault)
+        {
+            SetFill(1f);
+            return;
+        }
+        SetFill(_reverse ? 1f - progress : progress);
         if (updateColor)
-            FillColor = Color.Lerp(SuccessColor, FailColor, flippedColors ? 1f - progress : progress);
+            FillColor = BlendHsv(SuccessColor, FailColor, flippedColors ? 1f - progress : progress);
         Paint();
     }
 
-    public void ToggleReverseProgress(bool reverse) => _reverse = reverse;
+    /// <summary>Counter-clockwise when <paramref name="reverse"/>, so that the ring empties as the progress grows.</summary>
+    public void ToggleReverseProgress(bool reverse)
+    {
+        _reverse = reverse;
+        if (_fillImage is not null)
+            _fillImage.FillClockwise = !reverse;
+    }
 
     /// <summary>Requirement mode shows a full white ring (an order waiting); off leaves it empty in the success colour.</summary>
     public void ToggleRequirement(bool on)
@@ -110,14 +128,54 @@ public sealed class ProgressIndicator : Component
         Tweening.To(this, FillAmount, 1f, seconds).SetEase(Ease.Linear).OnComplete(_filled ??= OnFilled);
     }
 
-    public void SetIcon(string icon) => Icon = icon;
+    public void SetIcon(string icon)
+    {
+        Icon = icon;
+        _ = Visual;
+        _icon!.Sprite = icon;
+        _icon.Enabled = icon.Length > 0;
+    }
 
-    /// <summary>An empty text hides the label; any other text shows it.</summary>
+    /// <summary>An empty text hides the caption; any other text shows it.</summary>
     public void SetText(string text)
     {
         _ = Visual;
-        _text!.Text = text;
-        _text.Visible = text.Length > 0;
+        _text!.Content = text;
+        _caption!.SetActive(text.Length > 0);
+    }
+
+    /// <summary>
+    /// The blend of two colours in hue, saturation and brightness at <paramref name="t"/> (clamped): a black or
+    /// grey end takes the other's hue (and, when black, its saturation), the hue otherwise goes the short way
+    /// round; brightness and alpha are linear.
+    /// </summary>
+    public static Color BlendHsv(Color from, Color to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        ColorHsv.ToHsv(from, out var h1, out var s1, out var v1);
+        ColorHsv.ToHsv(to, out var h2, out var s2, out var v2);
+        if (v1 == 0f)
+        {
+            h1 = h2;
+            s1 = s2;
+        }
+        else if (v2 == 0f)
+        {
+            h2 = h1;
+            s2 = s1;
+        }
+        else if (s1 == 0f)
+            h1 = h2;
+        else if (s2 == 0f)
+            h2 = h1;
+        var dh = h2 - h1;
+        if (dh > 0.5f)
+            dh -= 1f;
+        else if (dh < -0.5f)
+            dh += 1f;
+        var hue = h1 + dh * t;
+        hue -= MathF.Floor(hue);
+        return ColorHsv.FromHsv(hue, s1 + (s2 - s1) * t, v1 + (v2 - v1) * t, from.a + (to.a - from.a) * t);
     }
 
     void SetFill(float value)
@@ -129,9 +187,8 @@ public sealed class ProgressIndicator : Component
     void Paint()
     {
         _ = Visual;
-        var size = DiscSize * Math.Clamp(Fill, 0f, 1f);
-        _fillDisc!.Size = new Vector3(size, 0.03f, size);
-        _fillDisc.Color = FillColor;
+        _fillImage!.FillAmount = Fill;
+        _fillImage.Color = FillColor;
     }
 
     void OnClosed()
@@ -146,19 +203,79 @@ public sealed class ProgressIndicator : Component
     Transform BuildVisual()
     {
         var visual = new GameObject("Visual", Transform);
-        visual.AddComponent<ShapeRenderer>(s =>
+        var canvasObject = new GameObject("Canvas", visual.Transform);
+        canvasObject.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(RingUnits * 2.4f, RingUnits * 1.7f));
+        canvasObject.AddComponent<Canvas>(c =>
         {
-            s.Shape = ShapeKind.Cylinder;
-            s.Size = new Vector3(DiscSize, 0.02f, DiscSize);
-            s.Color = new Color(0f, 0f, 0f, 0.35f);
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.MetresPerUnit = MetresPerUnit;
         });
-        _fillDisc = visual.AddComponent<ShapeRenderer>(s => s.Shape = ShapeKind.Cylinder);
-        _text = visual.AddComponent<TextLabel>(t =>
+        var disc = Element("Disc", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits * 1.08f);
+        disc.AddComponent<Image>(i =>
         {
-            t.Size = 28f;
-            t.Offset = new Vector3(0f, 0.3f, 0f);
-            t.Visible = false;
+            i.Sprite = "Circle";
+            i.Color = Backdrop;
+            i.RaycastTarget = false;
         });
+        _fillImage = Element("Ring", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits).AddComponent<Image>(i =>
+        {
+            i.Sprite = "Ring";
+            i.FillMethod = FillMethod.Radial360;
+            i.FillOrigin = FillOrigin.Top;
+            i.FillClockwise = !_reverse;
+            i.RaycastTarget = false;
+        });
+        _icon = Element("Icon", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits * 0.6f).AddComponent<Image>(i =>
+        {
+            i.Sprite = Icon;
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+            i.Enabled = Icon.Length > 0;
+        });
+        _caption = new GameObject("Caption", canvasObject.Transform);
+        _caption.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, 0f);
+            r.AnchorMax = new Vector2(1f, 0f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.SizeDelta = new Vector2(0f, RingUnits * 0.45f);
+        });
+        _caption.AddComponent<Image>(i =>
+        {
+            i.Sprite = "Panel";
+            i.Color = Backdrop;
+            i.RaycastTarget = false;
+        });
+        var label = new GameObject("Label", _caption.Transform);
+        label.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
+        _text = label.AddComponent<Text>(t =>
+        {
+            t.FontSize = RingUnits * 0.34f;
+            t.Alignment = UiAlignment.MiddleCenter;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+        _caption.SetActive(false);
         return visual.Transform;
+    }
+
+    // A square element of the ring's canvas, its centre at a share of the canvas height above the middle.
+    static GameObject Element(string name, Transform canvas, Vector2 offset, float size)
+    {
+        var go = new GameObject(name, canvas);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0.5f);
+            r.AnchorMax = new Vector2(0.5f);
+            r.SizeDelta = new Vector2(size);
+            r.AnchoredPosition = offset * RingUnits * 1.7f;
+        });
+        return go;
     }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Vendora.Engine;
+using Vendora.Engine.Rendering;
+using Vendora.Engine.UI;
+using Vendora.Game.Core.Currency;
+using Vendora.Game.Meta.UI;
+using Vendora.Game.Tests.Support;
+
+namespace Vendora.Game.Tests.UI;
+
+public class IndicatorTests : GameTest
+{
+    ProgressIndicator Ring(Transform? parent = null) => new GameObject("Ring", parent).AddComponent<ProgressIndicator>();
+
+    [Fact]
+    public void A_timed_fill_started_during_the_pop_in_keeps_the_ring_growing_to_full_size()
+    {
+        var ring = Ring();
+        ring.ToggleIndicator(true);
+        ring.StartProgressWithDuration(2f);
+        StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, ring.Visual.LocalScale);
+        Assert.InRange(ring.Fill, 0.2f, 0.3f);
+        StepSeconds(1.8f);
+        Assert.False(ring.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reversed_ring_empties_as_progress_grows_and_a_fault_holds_it_full_in_the_fail_colour()
+    {
+        var ring = Ring();
+        ring.ToggleReverseProgress(true);
+        ring.UpdateProgress(0.3f);
+        Assert.Equal(0.7f, ring.Fill, 0.001f);
+        ring.ToggleStatus(false);
+        ring.UpdateProgress(0.2f, updateColor: true);
+        Assert.Equal(1f, ring.Fill);
+        Assert.Equal(ring.FailColor, ring.FillColor);
+        ring.ToggleRequirement(true);
+        ring.ToggleStatus(true);
+        Assert.True(ring.IsFaulted);
+        ring.ToggleRequirement(false);
+        Assert.Equal((0f, ring.SuccessColor), (ring.Fill, ring.FillColor));
+    }
+
+    [Fact]
+    public void A_pop_in_right_after_a_pop_out_leaves_the_ring_up_and_a_caption_shows_only_with_text()
+    {
+        var ring = Ring();
+        ring.ToggleIndicator(true);
+        StepSeconds(0.4f);
+        ring.SetText("3/5");
+        ring.ToggleIndicator(false);
+        ring.ToggleIndicator(true);
+        StepSeconds(0.5f);
+        Assert.True(ring.IsShown);
+        Assert.Equal("3/5", ring.Text);
+        ring.SetText("");
+        Assert.Null(Array.Find(ring.GetComponentsInChildren<Text>(), t => t.IsActiveAndEnabled));
+    }
+
+    // Red to green at half way is yellow, not the muddy middle of a straight RGB mix.
+    [Fact]
+    public void Colours_blend_through_the_hues_between_them()
+    {
+        var middle = ProgressIndicator.BlendHsv(new Color(1f, 0f, 0f), new Color(0f, 1f, 0f), 0.5f);
+        Assert.Equal(1f, middle.r, 0.001f);
+        Assert.Equal(1f, middle.g, 0.001f);
+        Assert.Equal(0f, middle.b, 0.001f);
+        var grey = ProgressIndicator.BlendHsv(new Color(0.5f, 0.5f, 0.5f), new Color(0f, 0f, 1f), 0.5f);
+        Assert.True(grey.b > grey.r);
+        Assert.Equal(grey.r, grey.g, 0.001f);
+        var past = ProgressIndicator.BlendHsv(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), 7f);
+        Assert.Equal((0f, 0f, 1f), (MathF.Round(past.r, 3), MathF.Round(past.g, 3), MathF.Round(past.b, 3)));
+    }
+
+    [Fact]
+    public void A_ring_rides_on_its_moving_source()
+    {
+        var source = new GameObject("Shopper");
+        var ring = Ring(source.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        ring.ToggleIndicator(true);
+        source.Transform.Position = new Vector3(4f, 0f, -3f);
+        World.Step();
+        Assert.Equal(new Vector3(4f, 2f, -3f), ring.GetComponentInChildren<Canvas>()!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_reward_label_rises_from_its_point_fades_and_goes()
+    {
+        var game = StartGame();
+        var point = game.Player!.Transform.Position;
+        game.EarnMoney(1234, EarningType.Customer, point, 0f);
+        World.Step(2);
+        var label = World.FindObjectOfType<FloatingMoney>()!;
+        Assert.Equal("+1,234", label.Text);
+        Assert.True(label.IconShown);
+        Assert.Same(game.OverlayCanvas!.Transform, label.Transform.Parent);
+        var rect = label.GetComponent<RectTransform>()!;
+        var start = rect.AnchoredPosition.Y;
+        StepSeconds(0.6f);
+        Assert.True(rect.AnchoredPosition.Y > start + 20f);
+        StepSeconds(0.5f);
+        Assert.True(label.GetComponent<CanvasGroup>()!.Alpha < 0.5f);
+        StepSeconds(0.3f);
+        Assert.False(label.IsAlive);
+    }
+
+    [Fact]
+    public void Tickets_rise_from_their_own_template_and_warnings_have_no_icon()
+    {
+        var game = StartGame();
+        var point = game.Player!.Transform.Position;
+        game.EarnTicket(5, EarningType.Bonus, point, 0f);
+        World.Step(2);
+        var ticket = World.FindObjectOfType<FloatingTicket>()!;
+        Assert.Equal("+5", ticket.Text);
+        Assert.Equal(Icons.Ticket, ticket.IconImage!.Sprite);
+        game.CreateFloatingNoMoneyWarning(point);
+        var labels = new List<FloatingMoney>();
+        World.FindObjectsOfType(labels);
+        var warning = labels.Find(l => l.Text == "Not enough money!")!;
+        Assert.False(warning.IconShown);
+        Assert.Equal(40f, warning.MoneyText!.FontSize);
+    }
+}
