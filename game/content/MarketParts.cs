@@ -151,7 +151,7 @@ public static class MarketParts
             r.ZoneProxy = relay;
             r.QueuePoints = [new(0f, 0f, -1.2f), new(0f, 0f, -4f), new(0f, 0f, -7f), new(-1.5f, 0f, -9.5f)];
         });
-        var pad = Place("UpgradePad", go.Transform, new Vector3(2.4f, 0f, -0.6f));
+        var pad = Place("UpgradePad", go.Transform, new Vector3(-2.4f, 0f, -0.6f));
         Shape("Pad", pad.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.05f, 1.6f), Palette.UpgradePad);
         Shape("Arrow", pad.Transform, ShapeKind.Box, new Vector3(0f, 0.07f, 0f), new Vector3(0.25f, 0.03f, 0.8f), Color.White);
         pad.AddComponent<TextLabel>(t =>

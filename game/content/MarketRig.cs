@@ -2,6 +2,7 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
+using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
@@ -89,6 +90,7 @@ public static class MarketRig
             m.HideSupplies = true;
             m.CustomerSpawnInterval = 4f;
             m.CustomerSpawnDelay = 1f;
+            m.UpgradePopup = GameManager.Instance?.ShopUpgradePopup;
         });
     }
 

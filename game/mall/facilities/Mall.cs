@@ -253,8 +253,7 @@ public sealed class Mall : Component
     {
         if (GetShopByPath(path) is { } shop)
             return shop;
-        // The game manager sells the player's upgrades once it is an upgrade owner.
-        return path == "InfoDesk" ? (object?)GameManager.Instance as IUpgradable : null;
+        return path == "InfoDesk" ? GameManager.Instance : null;
     }
 
     public ShopConfig? GetShopConfigById(string id) => Config.FindShop(id);

@@ -55,6 +55,8 @@ public class FirstFloorTests : GameTest
         Assert.NotNull(mall.GetSpawnPoint(0));
         Assert.NotNull(mall.GetSpawnPoint(1));
         Assert.True(mall.GetConstructionSiteById(FirstFloorScene.MarketSiteId)!.Toggled);
+        Assert.Same(Game, mall.GetUpgradableByPath("InfoDesk"));
+        Assert.Null(mall.GetUpgradableByPath("Nowhere"));
     }
 
     [Fact]
@@ -103,6 +105,12 @@ public class FirstFloorTests : GameTest
         WalkTo(player, InMarket(MarketRig.RegisterPoint));
         StepUntil(() => market.CashRegisters.Count == 1, 600);
         var afterRegister = game.Cash;
+        // The pad beside the register opens the market's upgrades.
+        var pad = market.CashRegisters[0].Transform.Find("UpgradePad")!;
+        WalkTo(player, pad.Position);
+        StepUntil(() => game.ShopUpgradePopup!.IsOpen, 300);
+        Assert.Same(market, game.ShopUpgradePopup!.Owner);
+        game.ShopUpgradePopup.hideClass();
         WalkTo(player, InMarket(new Vector3(-1f, 0f, 3f)));
         StepUntil(() => game.Cash > afterRegister, 60 * 90);
         Assert.True(market.CustomerCount > 0);
