@@ -101,5 +101,22 @@ public class CommandLineTests
         Log.SetSinks(new ConsoleLogSink());
     }
 
+    [Fact]
+    public void Every_scene_registered_past_the_games_own_is_offered_by_the_help()
+    {
+        Log.SetSinks();
+        using var world = new World();
+        GameScenes.Register(world);
+        var offered = new HashSet<string>();
+        foreach (var scene in CommandLine.DeveloperScenes)
+            offered.Add(scene.Name);
+
+        // Build indices below 40 are the loader, the game scene and the floors, which only the game opens.
+        for (var index = 40; index < 200; index++)
+            if (world.Scenes.NameOf(index) is { } name)
+                Assert.True(offered.Contains(name), $"--help does not offer the scene '{name}'");
+        Log.SetSinks(new ConsoleLogSink());
+    }
+
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }
