@@ -35,8 +35,17 @@ internal sealed class NavSearch
 
     public NavSearch(NavGraph graph) => this.graph = graph;
 
-    /// <summary>Nodes taken off the open list by the last <see cref="Run"/>: what a query cost.</summary>
+    /// <summary>Nodes taken off the open list by the last <see cref="Run"/>.</summary>
     public int Expanded { get; private set; }
+
+    /// <summary>Cells read by the straight scans of the last <see cref="Run"/>; on open floor most of a query's time goes here.</summary>
+    public int Scanned { get; private set; }
+
+    /// <summary>
+    /// What the last <see cref="Run"/> cost, in expanded nodes: a node's heap work weighs about as much as reading
+    /// 64 cells of a straight scan.
+    /// </summary>
+    public int Work => Expanded + Scanned / 64;
 
     /// <summary>Whether the last search reached its goal node.</summary>
     public bool ReachedGoal { get; private set; }
@@ -59,6 +68,7 @@ internal sealed class NavSearch
     public void Run(int start, int goalNode, Vector3 target)
     {
         Expanded = 0;
+        Scanned = 0;
         var regions = graph.Regions;
         if (goalNode >= 0 && regions.Reaches(start, goalNode))
         {
@@ -275,20 +285,29 @@ internal sealed class NavSearch
         var hasLow = dx != 0 ? z > 0 : x > 0;
         var hasHigh = dx != 0 ? z < depth - 1 : x < width - 1;
         var local = z * width + x;
+        var start = local;
         var remaining = dx > 0 ? width - 1 - x : dx < 0 ? x : dz > 0 ? depth - 1 - z : z;
+        var found = -1;
         for (; remaining > 0; remaining--)
         {
             local += step;
             if (cells[local] == NavArea.NotWalkable)
-                return -1;
+                break;
             if (IsStop(offset + local))
-                return local;
+            {
+                found = local;
+                break;
+            }
             var behind = local - step;
             if ((hasLow && cells[local - side] != NavArea.NotWalkable && cells[behind - side] == NavArea.NotWalkable) ||
                 (hasHigh && cells[local + side] != NavArea.NotWalkable && cells[behind + side] == NavArea.NotWalkable))
-                return local;
+            {
+                found = local;
+                break;
+            }
         }
-        return -1;
+        Scanned += (local - start) / step;
+        return found;
     }
 
     bool IsStop(int node) => node == goal || graph.FirstEdge(node) >= 0;

@@ -35,7 +35,8 @@ public sealed class NavWorld
     public float SnapRadius { get; set; } = 0.5f;
 
     /// <summary>
-    /// Search nodes the agents' path requests may expand in one frame; once spent, further requests wait in the
+    /// Search work (expanded nodes, and cells scanned at 64 a node) the agents' path requests may spend in one
+    /// frame; once spent, further requests wait in the
     /// navigation system's queue for the next frames. A request that starts is finished, so a frame's first search
     /// always runs. Direct <see cref="CalculatePath"/> calls are answered at once and spend from it too.
     /// </summary>
@@ -156,7 +157,7 @@ public sealed class NavWorld
         }
 
         search.Run(startNode, hasGoal ? goalNode : -1, to);
-        spent += Math.Max(1, search.Expanded);
+        spent += Math.Max(1, search.Work);
         var route = search.Route;
         var endNode = route[^1];
         var status = search.ReachedGoal ? NavPathStatus.Complete : NavPathStatus.Partial;
