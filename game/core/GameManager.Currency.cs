@@ -161,7 +161,8 @@ public sealed partial class GameManager
         {
             var entry = _latestEarnings[i];
             var elapsed = entry.Elapsed;
-            if (elapsed > trackDuration)
+            // A negative age means the wall clock moved back: the entry's time can no longer be trusted.
+            if (elapsed > trackDuration || elapsed < 0f)
                 lastStale = i;
             else if (Misc.IncludesOne(entry.EarningType, includedTypes) && elapsed <= duration && (floor < 0 || floor == entry.Floor))
                 sum += entry.Amount;

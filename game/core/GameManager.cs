@@ -15,6 +15,7 @@ using Vendora.Game.Meta.Monetisation;
 using Vendora.Game.Meta.Progression;
 using Vendora.Game.Meta.UI;
 using Vendora.Services.Core;
+using Vendora.Services.Device;
 
 namespace Vendora.Game.Core;
 
@@ -127,6 +128,7 @@ public sealed partial class GameManager : Component
     void AwakeInternal()
     {
         KelbCore.IAPManager.PurchaseCompleted += OnPurchaseCompleted;
+        KelbCore.AnalyticsManager.SetUserId(Platform.Current.DeviceUniqueIdentifier);
         if (World.Current.Prefs.HasKey("use-low-graphics"))
             LowerGraphics();
         _playerLayer = Layers.NameToLayer("Player");
@@ -136,6 +138,7 @@ public sealed partial class GameManager : Component
         PropPool.Initialize();
         if (KelbCore.Instance is { SessionCount: <= 1 } && MusicOffByDefault)
             KelbSounds.musicState = false;
+        SubscribePurchaseGrants();
         floors[0].LoadFloor(OnFirstFloorLoaded);
         _inBackground = false;
     }
@@ -221,5 +224,6 @@ public sealed partial class GameManager : Component
         if (instance.Value == this)
             instance.Value = null;
         UnsubscribeServices();
+        UnsubscribePurchaseGrants();
     }
 }

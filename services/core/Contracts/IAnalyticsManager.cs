@@ -10,4 +10,7 @@ public interface IAnalyticsManager : IManager
 
     /// <summary>The same event given in parts; <paramref name="parameters"/> may be null.</summary>
     void LogEvent(string eventId, Dictionary<string, KelbParam>? parameters, float value);
+
+    /// <summary>Names the player to the analytics services that take a user id.</summary>
+    void SetUserId(string userId);
 }

@@ -33,6 +33,8 @@ public sealed class DummyAnalyticsManager : IAnalyticsManager
     public void LogEvent(string eventId, Dictionary<string, KelbParam>? parameters, float value) =>
         LogEvent(new KelbAnalyticsEvent(eventId, parameters, value));
 
+    public void SetUserId(string userId) => Log.Warning("[Analytics User Id]: " + userId);
+
 
     static string TextOf(KelbParam value)
     {

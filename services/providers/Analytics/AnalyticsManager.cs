@@ -77,4 +77,13 @@ public sealed class AnalyticsManager : BaseInitializer, IAnalyticsManager
 
     public void LogEvent(string eventId, Dictionary<string, KelbParam>? parameters, float value) =>
         LogEvent(new KelbAnalyticsEvent(eventId, parameters, value));
+
+    public void SetUserId(string userId)
+    {
+        for (var i = 0; i < _providers.Count; i++)
+        {
+            try { _providers[i].SetUserId(userId); }
+            catch (Exception e) { Log.Exception(e, $"[ANALYTICS] {_providers[i].Name} failed to take the user id"); }
+        }
+    }
 }

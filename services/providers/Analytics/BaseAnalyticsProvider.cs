@@ -22,6 +22,9 @@ public abstract class BaseAnalyticsProvider : Component
     /// <summary>Translates and sends one event, or holds it back.</summary>
     public abstract void LogEvent(KelbAnalyticsEvent evnt);
 
+    /// <summary>Takes the player's user id; a service without user ids ignores it.</summary>
+    public virtual void SetUserId(string userId) { }
+
     public void LogEvent(string eventId, Dictionary<string, KelbParam>? parameters, float value) =>
         LogEvent(new KelbAnalyticsEvent(eventId, parameters, value));
 }

@@ -50,6 +50,8 @@ public sealed class FirebaseAnalyticsProvider : HoldBackAnalyticsProvider
             core.NetworkReachabilityChanged += OnNetworkStatusChanged;
     }
 
+    public override void SetUserId(string userId) => Service.SetUserId(userId);
+
     protected override void OnDestroy()
     {
         if (KelbCore.Instance is { } core)

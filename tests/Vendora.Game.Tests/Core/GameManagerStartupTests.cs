@@ -91,6 +91,14 @@ public class GameManagerStartupTests : GameTest
     }
 
     [Fact]
+    public void Start_up_names_the_player_to_analytics_by_the_device_id()
+    {
+        using var log = Log.Capture();
+        StartGame();
+        Assert.Single(log.Messages, m => m == "[Analytics User Id]: test-device");
+    }
+
+    [Fact]
     public void Start_up_logs_its_stages_in_order()
     {
         using var log = Log.Capture();

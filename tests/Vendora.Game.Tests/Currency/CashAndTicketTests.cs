@@ -138,6 +138,18 @@ public class CashAndTicketTests : GameTest
     }
 
     [Fact]
+    public void Incomes_from_before_the_clock_moved_back_count_as_stale_not_recent()
+    {
+        var game = StartGame();
+        game.EarnMoney(500, 0, EarningType.Customer, OffScreen, 0f);
+        Clock.Jump(TimeSpan.FromHours(-2));
+        game.EarnMoney(30, 0, EarningType.Customer, OffScreen, 0f);
+        Assert.Equal(30, game.CalculatePastEarnings(60f, EarningType.Customer, -1));
+        Assert.Single(game.LatestEarnings);
+        Assert.Equal(100, game.CalculateMoneyBagReward(null)); // the floor of a bag's reward, not the old 500
+    }
+
+    [Fact]
     public void Not_enough_money_is_signalled_at_most_once_a_second()
     {
         var game = StartGame();

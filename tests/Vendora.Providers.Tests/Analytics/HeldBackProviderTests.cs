@@ -63,6 +63,16 @@ public sealed class HeldBackProviderTests : ProvidersTest
     }
 
     [Fact]
+    public void A_user_id_the_game_sets_reaches_the_mobile_service_at_once()
+    {
+        UseMobileAnalytics(checkFrames: 20);
+        StartCore();
+        Frames(1);
+        KelbCore.AnalyticsManager.SetUserId("player-7");
+        Assert.Equal(["player-7"], Mobile.UserIds);
+    }
+
+    [Fact]
     public void The_mobile_service_gets_underscores_for_dashes_in_names_and_typed_values_while_others_get_the_event_unchanged()
     {
         UseMobileAnalytics(checkFrames: 1);

@@ -20,6 +20,10 @@ public sealed class RecordingAnalytics : FakeModule, IAnalyticsManager
     public void LogEvent(string eventId, Dictionary<string, KelbParam>? parameters, float value) =>
         Events.Add(new KelbAnalyticsEvent(eventId, parameters, value));
 
+    public List<string> UserIds { get; } = [];
+
+    public void SetUserId(string userId) => UserIds.Add(userId);
+
     public List<string> Names() => Events.ConvertAll(e => e.EventId);
 
     public KelbAnalyticsEvent Single(string eventId) => Assert.Single(Events, e => e.EventId == eventId);
