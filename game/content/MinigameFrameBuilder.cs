@@ -17,7 +17,7 @@ static class MinigameFrameBuilder
         var fadeCanvas = UiParts.ScreenCanvas("MinigameFadeCanvas", 150);
         var fade = UiParts.Panel(UiParts.Fill("Fade", fadeCanvas), Color.White.WithAlpha(0f), catchesPointer: true);
         var topCanvas = UiParts.ScreenCanvas("MinigameTopPanel", 70);
-        var quit = ArcadeUi.Button("QuitButton", topCanvas, new Vector2(0f, 1f), new Vector2(170f, 120f), new Vector2(130f, -110f), ArcadePalette.Quit, "EXIT", 44f);
+        var quit = ArcadeUi.Button("QuitButton", topCanvas, new Vector2(0f, 1f), new Vector2(160f, 110f), new Vector2(110f, -112f), ArcadePalette.Quit, "EXIT", 44f);
         var manager = new GameObject("MinigamesManager").AddComponent<MinigamesManager>(m =>
         {
             m.fadeImage = fade;

@@ -17,6 +17,25 @@ public class TapToFlyTests : MinigameTest
     public void Falling_noses_the_bird_down_to_at_most_ninety_degrees(float vy, float angle) =>
         Assert.Equal(angle, FlappyBird.TiltFor(vy, 10f), 3);
 
+    [Fact]
+    public void A_pipe_shows_one_gap_at_a_drawn_height_between_its_two_heads()
+    {
+        RegisterGame();
+        var pipe = World.Templates.Load(TapToFlyScene.PipeTemplate)!.Instantiate().GetComponent<Pipe>()!;
+        World.Step();
+        var k = pipe.GapIndex;
+        var n = pipe.lowHeads.Count;
+        Assert.InRange(k, 0, n - 1);
+        Assert.Equal(k + 1, pipe.lowRods.Count(r => r.ActiveSelf));
+        Assert.Equal(n - k, pipe.highRods.Count(r => r.ActiveSelf));
+        Assert.Single(pipe.lowHeads, h => h.ActiveSelf);
+        Assert.Single(pipe.highHeads, h => h.ActiveSelf);
+        var low = pipe.lowHeads[k].Transform.Position.Y;
+        var high = pipe.highHeads[n - 1 - k].Transform.Position.Y;
+        // Heads 0.45 m tall: the gap between them fits the 0.6 m bird with room to spare.
+        Assert.Equal(2.2f, high - low - 0.45f, 3);
+    }
+
     void CrashWithFour()
     {
         OpenAndStart(TapToFlyScene.Name);
