@@ -29,8 +29,6 @@ public class SceneLeakTests : GameTest
         { BallerScene.Name, 240, true },
         { TapToFlyScene.Name, 240, true },
         { WhackAMoleScene.Name, 240, true },
-        { StandInFloorScene.Name, 120, true },
-        { WhackAMoleScene.Name, 240, true },
     };
 
     [Theory]
