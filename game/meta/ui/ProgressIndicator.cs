@@ -203,7 +203,7 @@ public sealed class ProgressIndicator : Component
     Transform BuildVisual()
     {
         var visual = new GameObject("Visual", Transform);
-        var canvasObject = new GameObject("Canvas", visual.Transform);
+        var canvasObject = new GameObject("RingCanvas", visual.Transform);
         canvasObject.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(RingUnits * 2.4f, RingUnits * 1.7f));
         canvasObject.AddComponent<Canvas>(c =>
         {
