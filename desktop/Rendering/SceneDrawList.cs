@@ -18,14 +18,17 @@ public sealed class SceneDrawList
     ViewVolume view;
     bool culling;
 
-    public List<ShapeRenderer> OpaqueShapes { get; } = [];
-    public List<ShapeRenderer> TransparentShapes { get; } = [];
+    // Sized for a busy view from the start: what is seen changes as people walk in and out, and growing mid-play allocates.
+    const int StartCapacity = 256;
+
+    public List<ShapeRenderer> OpaqueShapes { get; } = new(StartCapacity);
+    public List<ShapeRenderer> TransparentShapes { get; } = new(StartCapacity);
 
     /// <summary>The world matrix of each shape in <see cref="OpaqueShapes"/>, at the same index.</summary>
-    public List<Matrix4x4> OpaqueMatrices { get; } = [];
+    public List<Matrix4x4> OpaqueMatrices { get; } = new(StartCapacity);
 
     /// <summary>The world matrix of each shape in <see cref="TransparentShapes"/>, at the same index.</summary>
-    public List<Matrix4x4> TransparentMatrices { get; } = [];
+    public List<Matrix4x4> TransparentMatrices { get; } = new(StartCapacity);
 
     public List<TextLabel> Labels { get; } = [];
     public List<ParticleSystem> Effects { get; } = [];

@@ -82,7 +82,8 @@ public sealed class ShapeBatches
 
     sealed class Batch(ShapeKind kind)
     {
-        Matrix4x4[] instances = new Matrix4x4[64];
+        // Room for a busy view from the start: the count follows what the camera sees, so it rises as people walk in.
+        Matrix4x4[] instances = new Matrix4x4[256];
         public int Count;
 
         public void Add(in Matrix4x4 world, Color colour)
