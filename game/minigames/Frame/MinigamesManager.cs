@@ -23,7 +23,6 @@ public sealed class MinigamesManager : Component
     static readonly WorldStatic<MinigamesManager> instance = new();
 
     VisitPhase _phase;
-    QuitMiniGamesRewardedPanel? _quitPanel;
 
     enum VisitPhase
     {
@@ -117,15 +116,32 @@ public sealed class MinigamesManager : Component
     /// <summary>The top panel's quit: with winnings above the remote threshold the quit panel offers to multiply them first.</summary>
     public void OnQuitGameClicked()
     {
-        if (_phase != VisitPhase.Playing || _quitPanel.Exists())
+        // One quit panel at a time, whichever quit opened it.
+        if (_phase != VisitPhase.Playing || World.Current.FindObjectOfType<QuitMiniGamesRewardedPanel>() is not null)
             return;
         if (MoneyEarned > RemoteSettings.Int("MinigameMultiplierUIMoneyThreshold", 0))
-            _quitPanel = QuitMiniGamesRewardedPanel.show();
+            QuitMiniGamesRewardedPanel.show();
         else
             Stop();
     }
 
-    static void OnStartButtonClicked() => MinigameStatics.Current.PlayedMinigame = true;
+    /// <summary>Runs only the enter routine for <paramref name="sceneName"/>, without the rest of <see cref="Play"/>.</summary>
+    public void StartGame(string sceneName)
+    {
+        currentSceneName = sceneName;
+        _phase = VisitPhase.Entering;
+        StartRoutine(StarterCR());
+    }
+
+    /// <summary>Runs only the exit routine, without the rest of <see cref="Stop"/>.</summary>
+    public void EndGame()
+    {
+        _phase = VisitPhase.Exiting;
+        StartRoutine(EndCR());
+    }
+
+    /// <summary>The start button was pressed during this visit; subscribed to the start panel for the visit's length.</summary>
+    public static void OnStartButtonClicked() => MinigameStatics.Current.PlayedMinigame = true;
 
     IEnumerator StarterCR()
     {

@@ -86,6 +86,24 @@ public class VisitTests : GameTest
     }
 
     [Fact]
+    public void A_finger_held_on_the_pad_opens_nothing_until_it_lifts()
+    {
+        var game = StartGame();
+        var player = game.Player!;
+        WalkTo(player, OutsideCorner);
+        var pad = UiTestDriver.Find("Mall/ArcadeCorner/CabinetBaller2D/EntranceBaller2D")!.Transform.Position;
+        World.Input.FeedPointer(new Vector2(270f, 300f), true);
+        player.Movement?.WarpTo(pad);
+        player.Transform.Position = pad;
+        StepSeconds(0.5f);
+        Assert.False(Manager.IsVisiting);
+
+        World.Input.FeedPointer(new Vector2(270f, 300f), false);
+        StepSeconds(0.1f);
+        Assert.True(Manager.IsVisiting);
+    }
+
+    [Fact]
     public void A_quit_with_nothing_won_leaves_at_once_and_a_second_quit_runs_no_second_exit()
     {
         var game = StartGame();
