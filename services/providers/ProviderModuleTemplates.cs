@@ -24,8 +24,11 @@ public static class ProviderModuleTemplates
     const string Initializers = KelbCore.InitializersFolder + "/";
     const string AnalyticsProviders = AnalyticsManager.ProvidersFolder + "/";
 
-    /// <summary>The conversion tiers shipped with the game, until "SkanAdThresholds" replaces them.</summary>
-    public static readonly AdImpressionThreshold[] AuthoredAdTiers =
+    /// <summary>
+    /// The conversion tiers shipped with the game, until "SkanAdThresholds" replaces them. Read-only: it is shared by
+    /// every world of the process.
+    /// </summary>
+    public static IReadOnlyList<AdImpressionThreshold> AuthoredAdTiers { get; } =
     [
         new(1, 0),
         new(3, 1),

@@ -70,7 +70,7 @@ public sealed class ShippedConfigurationTests
         }
         string[] milestones = ["SKAN_Playtime_5", "SKAN_Playtime_10", "SKAN_Playtime_30", "SKAN_Playtime_60", "SKAN_Playtime_120", "SKAN_Playtime_300", "SKAN_IAP_Done"];
         Assert.All(milestones, m => Assert.Contains(m, events));
-        for (var tier = 1; tier <= Services.Providers.ProviderModuleTemplates.AuthoredAdTiers.Length; tier++)
+        for (var tier = 1; tier <= Services.Providers.ProviderModuleTemplates.AuthoredAdTiers.Count; tier++)
             Assert.Contains($"SKAN_AdTier_{tier}", events);
         Assert.NotEmpty(config.AppToken);
         Assert.False(config.BypassAppSecret);
