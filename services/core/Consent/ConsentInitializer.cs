@@ -29,7 +29,7 @@ public sealed class ConsentInitializer : BaseInitializer, IConsentManager
     ATTResponseStatus _attStatus = ATTResponseStatus.NotDetermined;
     bool _preInit;
     PrePermissionPopup? _prePermissionPopup;
-    float rememberedTimeScale = 1f;
+    float _rememberedTimeScale = 1f;
 
     /// <summary>The popup the flow shows (<c>_prePopupTemplate</c>); without one the flow finishes without asking.</summary>
     public Template? PrePopupTemplate { get; set; }
@@ -139,7 +139,7 @@ public sealed class ConsentInitializer : BaseInitializer, IConsentManager
             yield break;
         }
         Log.Info("[KELB][CONSENT] Opening pre-permission popup.");
-        rememberedTimeScale = TimeScaleService.Current;
+        _rememberedTimeScale = TimeScaleService.Current;
         TimeScaleService.Set(0f, TimeScaleWriter);
         popup.Open(OpenAnimationSeconds, OnOptOut, OnOptIn);
     }
@@ -149,12 +149,12 @@ public sealed class ConsentInitializer : BaseInitializer, IConsentManager
         Log.Info("[CONSENT] OPT-OUT");
         World.Current.Prefs.SetInt(AcceptedKey, 0);
         FinalizeIncompatible();
-        TimeScaleService.Set(rememberedTimeScale, TimeScaleWriter);
+        TimeScaleService.Set(_rememberedTimeScale, TimeScaleWriter);
     }
 
     void OnOptIn()
     {
-        TimeScaleService.Set(rememberedTimeScale, TimeScaleWriter);
+        TimeScaleService.Set(_rememberedTimeScale, TimeScaleWriter);
         Log.Info("[CONSENT] OPT-IN");
         World.Current.Prefs.SetInt(AcceptedKey, 1);
         FinalizeIncompatible();

@@ -18,7 +18,7 @@ public sealed partial class KelbCore
     readonly Dictionary<KelbModuleKey, List<KelbModuleKey>> _initializationMap = [];
 
     // The map's keys in creation order; passes walk modules in the order they were built.
-    readonly List<KelbModuleKey> creationOrder = [];
+    readonly List<KelbModuleKey> _creationOrder = [];
 
     // Also its own lock. Taken inside the map's lock, never the other way round.
     readonly HashSet<KelbModuleKey> _finalizedInitializers = [];
@@ -34,7 +34,7 @@ public sealed partial class KelbCore
     {
         _activeInitializers.Clear();
         _initializationMap.Clear();
-        creationOrder.Clear();
+        _creationOrder.Clear();
         var world = World.Current;
         foreach (var template in world.Templates.LoadAll(InitializersFolder))
         {
@@ -58,7 +58,7 @@ public sealed partial class KelbCore
             }
             _activeInitializers[key] = module;
             _initializationMap[key] = [.. module.ModuleDependencies];
-            creationOrder.Add(key);
+            _creationOrder.Add(key);
         }
     }
 
@@ -73,9 +73,9 @@ public sealed partial class KelbCore
     {
         lock (_initializationMap)
         {
-            for (var i = 0; i < creationOrder.Count; i++)
+            for (var i = 0; i < _creationOrder.Count; i++)
             {
-                var key = creationOrder[i];
+                var key = _creationOrder[i];
                 var awaited = _initializationMap[key].Count;
                 if (awaited > 0)
                 {

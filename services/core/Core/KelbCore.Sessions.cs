@@ -24,7 +24,7 @@ public sealed partial class KelbCore
     string _kelbCustomId = "";
 
     // Between a pause and the resume the player is away: nothing of that span is play time.
-    bool paused;
+    bool _paused;
 
     static PreferenceStore Preferences => World.Current.Prefs;
 
@@ -43,7 +43,7 @@ public sealed partial class KelbCore
     }
 
     /// <summary>Seconds of the span of play under way; 0 while the app is in the background.</summary>
-    public float CurrentSessionTime => paused ? 0f : (float)(WallClock.Now - _sessionStartTime).TotalSeconds;
+    public float CurrentSessionTime => _paused ? 0f : (float)(WallClock.Now - _sessionStartTime).TotalSeconds;
 
     /// <summary>Seconds played on this device over all sessions; sent with every analytics event as "time".</summary>
     public float TotalPlayTime => SavedSessionTime + CurrentSessionTime;
@@ -121,15 +121,15 @@ public sealed partial class KelbCore
             return;
         if (pauseStatus)
         {
-            if (paused)
+            if (_paused)
                 return;
             BankSession("SessionTime");
-            paused = true;
+            _paused = true;
             return;
         }
-        if (paused)
+        if (_paused)
         {
-            paused = false;
+            _paused = false;
             _sessionStartTime = WallClock.Now;
         }
         CheckConnection();
@@ -152,7 +152,7 @@ public sealed partial class KelbCore
     void BankSession(string eventId)
     {
         var now = WallClock.Now;
-        var span = paused ? 0f : (float)(now - _sessionStartTime).TotalSeconds;
+        var span = _paused ? 0f : (float)(now - _sessionStartTime).TotalSeconds;
         SavedSessionTime += span;
         _sessionStartTime = now;
         AnalyticsManager.LogEvent(eventId, new Dictionary<string, KelbParam>

@@ -16,19 +16,19 @@ public sealed class DesktopPlatform : IPlatformServices
     const string DeviceIdFileName = "device-id";
     static readonly string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
-    string? deviceId;
+    string? _deviceId;
 
     public DesktopPlatform(DataFolder? dataFolder = null, string? deviceId = null)
     {
         DataFolder = dataFolder;
-        this.deviceId = deviceId;
+        _deviceId = deviceId;
     }
 
     public DataFolder? DataFolder { get; }
 
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    public string DeviceUniqueIdentifier => deviceId ??= ResolveDeviceId();
+    public string DeviceUniqueIdentifier => _deviceId ??= ResolveDeviceId();
 
     string ResolveDeviceId()
     {

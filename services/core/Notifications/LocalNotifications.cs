@@ -18,32 +18,32 @@ public sealed class LocalNotifications(string? file, string? launchData)
 {
     static readonly WorldStatic<LocalNotifications> Installed = new();
 
-    readonly NotificationFile state = Load(file);
-    string? launch = string.IsNullOrEmpty(launchData) ? null : launchData;
-    int readyFrame = -1;
+    readonly NotificationFile _state = Load(file);
+    string? _launch = string.IsNullOrEmpty(launchData) ? null : launchData;
+    int _readyFrame = -1;
 
     public static LocalNotifications Current => Installed.Value ??= new LocalNotifications(null, null);
 
     public static void Install(LocalNotifications? notifications) => Installed.Value = notifications;
 
-    public bool Initialized => readyFrame >= 0 && Time.FrameCount >= readyFrame;
+    public bool Initialized => _readyFrame >= 0 && Time.FrameCount >= _readyFrame;
 
-    public IReadOnlyList<LocalNotification> Scheduled => state.Scheduled;
+    public IReadOnlyList<LocalNotification> Scheduled => _state.Scheduled;
 
-    public string ChannelId => state.ChannelId;
+    public string ChannelId => _state.ChannelId;
 
     public void Initialize(string channelId, string name, string description)
     {
-        state.ChannelId = channelId;
-        state.ChannelName = name;
-        state.ChannelDescription = description;
-        readyFrame = Time.FrameCount + 1;
+        _state.ChannelId = channelId;
+        _state.ChannelName = name;
+        _state.ChannelDescription = description;
+        _readyFrame = Time.FrameCount + 1;
         Save();
     }
 
     public void CancelAllScheduled()
     {
-        state.Scheduled.Clear();
+        _state.Scheduled.Clear();
         Save();
     }
 
@@ -57,15 +57,15 @@ public sealed class LocalNotifications(string? file, string? launchData)
 
     public void Schedule(LocalNotification notification)
     {
-        state.Scheduled.Add(notification);
+        _state.Scheduled.Add(notification);
         Save();
     }
 
     /// <summary>The data of the notification that opened the program, or null; null on every later call.</summary>
     public string? GetLaunchNotification()
     {
-        var data = launch;
-        launch = null;
+        var data = _launch;
+        _launch = null;
         return data;
     }
 
@@ -92,7 +92,7 @@ public sealed class LocalNotifications(string? file, string? launchData)
         var temporary = file + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonRecords.Write(state));
+            File.WriteAllText(temporary, JsonRecords.Write(_state));
             File.Move(temporary, file, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,24 +18,24 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
     public const float FetchDelaySeconds = 0.25f;
     public const string CacheFileName = "remote-config-cache.json";
 
-    readonly RemoteValueSet values = new();
-    readonly string remoteFile;
-    readonly string cacheFile;
+    readonly RemoteValueSet _values = new();
+    readonly string _remoteFile;
+    readonly string _cacheFile;
 
     public DesktopRemoteValues(string remoteFile, string cacheFile)
     {
-        this.remoteFile = Path.GetFullPath(remoteFile);
-        this.cacheFile = Path.GetFullPath(cacheFile);
-        if (!File.Exists(this.cacheFile))
+        _remoteFile = Path.GetFullPath(remoteFile);
+        _cacheFile = Path.GetFullPath(cacheFile);
+        if (!File.Exists(_cacheFile))
             return;
         try
         {
-            values.StoreFetch(ReadMap(File.ReadAllText(this.cacheFile)));
+            _values.StoreFetch(ReadMap(File.ReadAllText(_cacheFile)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            var aside = this.cacheFile + ".unreadable";
-            Log.Warning($"[REMOTE] The cached remote values in {this.cacheFile} are unreadable ({e.Message}); set aside as {aside}, starting without them");
+            var aside = _cacheFile + ".unreadable";
+            Log.Warning($"[REMOTE] The cached remote values in {_cacheFile} are unreadable ({e.Message}); set aside as {aside}, starting without them");
             SetAside(aside);
         }
     }
@@ -45,13 +45,13 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
         new(string.IsNullOrEmpty(remoteFileOverride) ? folder.RemoteConfigFile : remoteFileOverride,
             Path.Combine(folder.Root, CacheFileName));
 
-    public IReadOnlyCollection<string> Keys => values.ActiveKeys;
+    public IReadOnlyCollection<string> Keys => _values.ActiveKeys;
 
     public ServiceTask SetSettings(long fetchTimeoutMilliseconds, long minimumFetchIntervalMilliseconds) => ServiceTask.FromCompleted();
 
     public ServiceTask SetDefaults(IReadOnlyDictionary<string, string> defaults)
     {
-        values.SetDefaults(defaults);
+        _values.SetDefaults(defaults);
         return ServiceTask.FromCompleted();
     }
 
@@ -64,31 +64,31 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
 
     public ServiceTask Activate()
     {
-        values.Activate();
+        _values.Activate();
         return ServiceTask.FromCompleted();
     }
 
-    public RemoteValue GetValue(string key) => values.GetValue(key);
+    public RemoteValue GetValue(string key) => _values.GetValue(key);
 
     void CompleteFetch(ServiceTask task)
     {
-        if (!File.Exists(remoteFile))
+        if (!File.Exists(_remoteFile))
         {
-            Log.Info($"[REMOTE] No remote values at {remoteFile} (the file is optional); nothing new fetched");
+            Log.Info($"[REMOTE] No remote values at {_remoteFile} (the file is optional); nothing new fetched");
             task.SetCompleted();
             return;
         }
         Dictionary<string, string> fetched;
         try
         {
-            fetched = ReadMap(File.ReadAllText(remoteFile));
+            fetched = ReadMap(File.ReadAllText(_remoteFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            task.SetFaulted(new InvalidDataException($"The remote values in {remoteFile} are unreadable: {e.Message}", e));
+            task.SetFaulted(new InvalidDataException($"The remote values in {_remoteFile} are unreadable: {e.Message}", e));
             return;
         }
-        values.StoreFetch(fetched);
+        _values.StoreFetch(fetched);
         WriteCache(fetched);
         task.SetCompleted();
     }
@@ -134,18 +134,18 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
     {
         try
         {
-            File.Move(cacheFile, aside, overwrite: true);
+            File.Move(_cacheFile, aside, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[REMOTE] Could not set {cacheFile} aside: {e.Message}");
+            Log.Warning($"[REMOTE] Could not set {_cacheFile} aside: {e.Message}");
         }
     }
 
     // Written beside and renamed over, so a crash mid-write never leaves a half cache.
     void WriteCache(Dictionary<string, string> fetched)
     {
-        var temporary = cacheFile + ".tmp";
+        var temporary = _cacheFile + ".tmp";
         try
         {
             using (var stream = File.Create(temporary))
@@ -156,11 +156,11 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
                     writer.WriteString(key, value);
                 writer.WriteEndObject();
             }
-            File.Move(temporary, cacheFile, overwrite: true);
+            File.Move(temporary, _cacheFile, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[REMOTE] Could not keep the fetched remote values in {cacheFile}: {e.Message}");
+            Log.Warning($"[REMOTE] Could not keep the fetched remote values in {_cacheFile}: {e.Message}");
         }
     }
 }

@@ -6,35 +6,35 @@ namespace Vendora.Services.StandIns;
 /// </summary>
 public sealed class RemoteValueSet
 {
-    readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> active = new(StringComparer.Ordinal);
-    Dictionary<string, string> fetched = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    Dictionary<string, string> _fetched = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> ActiveKeys => active.Keys;
+    public IReadOnlyCollection<string> ActiveKeys => _active.Keys;
 
     /// <summary>The values the next activation exposes.</summary>
-    public IReadOnlyDictionary<string, string> LastFetch => fetched;
+    public IReadOnlyDictionary<string, string> LastFetch => _fetched;
 
     public void SetDefaults(IReadOnlyDictionary<string, string> values)
     {
-        defaults.Clear();
+        _defaults.Clear();
         foreach (var (key, value) in values)
-            defaults[key] = value;
+            _defaults[key] = value;
     }
 
     public void StoreFetch(IReadOnlyDictionary<string, string> values) =>
-        fetched = new Dictionary<string, string>(values, StringComparer.Ordinal);
+        _fetched = new Dictionary<string, string>(values, StringComparer.Ordinal);
 
     public void Activate()
     {
-        active.Clear();
-        foreach (var (key, value) in fetched)
-            active[key] = value;
+        _active.Clear();
+        foreach (var (key, value) in _fetched)
+            _active[key] = value;
     }
 
     public RemoteValue GetValue(string key)
     {
-        if (active.TryGetValue(key, out var value) || defaults.TryGetValue(key, out value))
+        if (_active.TryGetValue(key, out var value) || _defaults.TryGetValue(key, out value))
             return new RemoteValue(value);
         return new RemoteValue("");
     }

@@ -11,13 +11,13 @@ namespace Vendora.Services.StandIns;
 /// </summary>
 public sealed class ServiceTask
 {
-    readonly object gate = new();
-    List<Action<ServiceTask>>? continuations;
-    volatile ServiceTaskStatus status;
+    readonly object _gate = new();
+    List<Action<ServiceTask>>? _continuations;
+    volatile ServiceTaskStatus _status;
 
-    public ServiceTaskStatus Status => status;
+    public ServiceTaskStatus Status => _status;
 
-    public bool IsCompleted => status != ServiceTaskStatus.Pending;
+    public bool IsCompleted => _status != ServiceTaskStatus.Pending;
 
     public Exception? Exception { get; private set; }
 
@@ -40,11 +40,11 @@ public sealed class ServiceTask
     public void ContinueWithOnMainThread(Action<ServiceTask> continuation)
     {
         ArgumentNullException.ThrowIfNull(continuation);
-        lock (gate)
+        lock (_gate)
         {
             if (!IsCompleted)
             {
-                (continuations ??= []).Add(continuation);
+                (_continuations ??= []).Add(continuation);
                 return;
             }
         }
@@ -54,14 +54,14 @@ public sealed class ServiceTask
     void Finish(ServiceTaskStatus outcome, Exception? exception)
     {
         List<Action<ServiceTask>>? waiting;
-        lock (gate)
+        lock (_gate)
         {
             if (IsCompleted)
                 throw new InvalidOperationException("A service task ends only once.");
             Exception = exception;
-            status = outcome;
-            waiting = continuations;
-            continuations = null;
+            _status = outcome;
+            waiting = _continuations;
+            _continuations = null;
         }
         if (waiting is null)
             return;

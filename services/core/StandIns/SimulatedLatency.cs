@@ -9,26 +9,26 @@ namespace Vendora.Services.StandIns;
 /// </summary>
 public sealed class SimulatedLatency : WorldSystem
 {
-    readonly List<(double Due, Action Work)> pending = [];
+    readonly List<(double Due, Action Work)> _pending = [];
 
     /// <summary>Runs <paramref name="work"/> on the first frame at least <paramref name="realSeconds"/> from now.</summary>
     public static void After(float realSeconds, Action work) =>
         World.Current.GetSystem<SimulatedLatency>().Schedule(realSeconds, work);
 
-    void Schedule(float realSeconds, Action work) => pending.Add((World.Time.RealTime + realSeconds, work));
+    void Schedule(float realSeconds, Action work) => _pending.Add((World.Time.RealTime + realSeconds, work));
 
     protected override void PreUpdate()
     {
         var now = World.Time.RealTime;
-        for (var i = 0; i < pending.Count;)
+        for (var i = 0; i < _pending.Count;)
         {
-            if (pending[i].Due > now)
+            if (_pending[i].Due > now)
             {
                 i++;
                 continue;
             }
-            var work = pending[i].Work;
-            pending.RemoveAt(i);
+            var work = _pending[i].Work;
+            _pending.RemoveAt(i);
             try { work(); }
             catch (Exception e) { Log.Exception(e, "[STANDIN] A delayed answer failed"); }
         }

@@ -11,44 +11,44 @@ namespace Vendora.Services.Threading;
 public sealed class MainThreadQueue : WorldSystem
 {
     // A fixed object: the lists trade places, the lock must not.
-    readonly object gate = new();
-    List<Action> backlog = new(8);
-    List<Action> actions = new(8);
-    volatile bool queued;
+    readonly object _gate = new();
+    List<Action> _backlog = new(8);
+    List<Action> _actions = new(8);
+    volatile bool _queued;
 
     /// <summary>Any thread.</summary>
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (gate)
+        lock (_gate)
         {
-            backlog.Add(action);
-            queued = true;
+            _backlog.Add(action);
+            _queued = true;
         }
     }
 
     protected override void PreUpdate()
     {
-        if (!queued)
+        if (!_queued)
             return;
-        lock (gate)
+        lock (_gate)
         {
-            (backlog, actions) = (actions, backlog);
-            queued = false;
+            (_backlog, _actions) = (_actions, _backlog);
+            _queued = false;
         }
         try
         {
-            for (var i = 0; i < actions.Count; i++)
+            for (var i = 0; i < _actions.Count; i++)
             {
                 // One failing callback must not cost the others their turn.
-                try { actions[i](); }
+                try { _actions[i](); }
                 catch (Exception e) { Log.Exception(e, "[DISPATCHER] A main-thread action failed"); }
             }
         }
         finally
         {
             // Cleared whatever happened, so no action ever runs twice.
-            actions.Clear();
+            _actions.Clear();
         }
     }
 }

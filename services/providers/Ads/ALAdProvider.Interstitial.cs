@@ -50,15 +50,15 @@ public sealed partial class ALAdProvider
         }
         // One interstitial at a time: the service could not show a second one anyway, and the one on screen must
         // keep its caller. The newer request is refused, without a close event, since an advert is still open.
-        if (interstitialShowing)
+        if (_interstitialShowing)
         {
             Answer(callback, false);
             return;
         }
-        interstitialShowing = true;
+        _interstitialShowing = true;
         _lastInterstitialCallback = callback;
         // Started first: a service that answers inside the call ends the wait at once.
-        interstitialTimeout = StartRoutine(ShowTimeout(OnInterstitialShowTimedOut));
+        _interstitialTimeout = StartRoutine(ShowTimeout(OnInterstitialShowTimedOut));
         Service.Interstitials.Show(InterstitialAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -93,7 +93,7 @@ public sealed partial class ALAdProvider
 
     void OnInterstitialHidden(string adUnitId, AdInfo info)
     {
-        if (IsLateEnd(interstitialShowing, "interstitial"))
+        if (IsLateEnd(_interstitialShowing, "interstitial"))
             return;
         Guarded.Raise(InterstitialClosed, true, "[AppLovin] An InterstitialClosed listener failed");
         AnswerInterstitial(true);
@@ -103,7 +103,7 @@ public sealed partial class ALAdProvider
 
     void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
-        if (IsLateEnd(interstitialShowing, "interstitial"))
+        if (IsLateEnd(_interstitialShowing, "interstitial"))
             return;
         Guarded.Raise(InterstitialClosed, false, "[AppLovin] An InterstitialClosed listener failed");
         AnswerInterstitial(false);
@@ -112,7 +112,7 @@ public sealed partial class ALAdProvider
 
     void OnInterstitialShowTimedOut()
     {
-        interstitialTimeout = null;
+        _interstitialTimeout = null;
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "[AppLovin] The interstitial show ended in no answer within {0} s; reported as failed", ShowTimeoutSeconds));
         Guarded.Raise(InterstitialClosed, false, "[AppLovin] An InterstitialClosed listener failed");
         AnswerInterstitial(false);
@@ -122,9 +122,9 @@ public sealed partial class ALAdProvider
     // Cleared before the call, so a caller that asks again from inside its callback keeps its new request.
     void AnswerInterstitial(bool success)
     {
-        interstitialShowing = false;
-        StopRoutine(interstitialTimeout);
-        interstitialTimeout = null;
+        _interstitialShowing = false;
+        StopRoutine(_interstitialTimeout);
+        _interstitialTimeout = null;
         var callback = _lastInterstitialCallback;
         _lastInterstitialCallback = null;
         Answer(callback, success);

@@ -35,15 +35,15 @@ public sealed partial class ALAdProvider
             Answer(callback, false);
             return;
         }
-        if (rewardedShowing)
+        if (_rewardedShowing)
         {
             Answer(callback, false);
             return;
         }
-        rewardedShowing = true;
+        _rewardedShowing = true;
         _lastRewardedCallback = callback;
         _lastRewardedVideoRewarded = false;
-        rewardedTimeout = StartRoutine(ShowTimeout(OnRewardedShowTimedOut));
+        _rewardedTimeout = StartRoutine(ShowTimeout(OnRewardedShowTimedOut));
         Service.Rewarded.Show(RewardedAdUnit, PlacementOrNone(placement), null);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class ALAdProvider
 
     void OnRewardedHidden(string adUnitId, AdInfo info)
     {
-        if (IsLateEnd(rewardedShowing, "rewarded video"))
+        if (IsLateEnd(_rewardedShowing, "rewarded video"))
             return;
         LoadRewardedAd();
         var rewarded = _lastRewardedVideoRewarded;
@@ -97,7 +97,7 @@ public sealed partial class ALAdProvider
 
     void OnRewardedDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
-        if (IsLateEnd(rewardedShowing, "rewarded video"))
+        if (IsLateEnd(_rewardedShowing, "rewarded video"))
             return;
         LoadRewardedAd();
         Guarded.Raise(RewardedVideoClosed, false, "[AppLovin] A RewardedVideoClosed listener failed");
@@ -106,7 +106,7 @@ public sealed partial class ALAdProvider
 
     void OnRewardedShowTimedOut()
     {
-        rewardedTimeout = null;
+        _rewardedTimeout = null;
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "[AppLovin] The rewarded video show ended in no answer within {0} s; reported as failed", ShowTimeoutSeconds));
         LoadRewardedAd();
         Guarded.Raise(RewardedVideoClosed, false, "[AppLovin] A RewardedVideoClosed listener failed");
@@ -115,9 +115,9 @@ public sealed partial class ALAdProvider
 
     void AnswerRewarded(bool rewarded)
     {
-        rewardedShowing = false;
-        StopRoutine(rewardedTimeout);
-        rewardedTimeout = null;
+        _rewardedShowing = false;
+        StopRoutine(_rewardedTimeout);
+        _rewardedTimeout = null;
         var callback = _lastRewardedCallback;
         _lastRewardedCallback = null;
         Answer(callback, rewarded);

@@ -40,12 +40,12 @@ public sealed partial class ALAdProvider : BaseAdProvider
     Routine? _internalBannerRefreshRoutine;
 
     // A show asked of the service and not yet ended; the held callbacks alone cannot say so, they may be null.
-    bool interstitialShowing;
-    bool rewardedShowing;
+    bool _interstitialShowing;
+    bool _rewardedShowing;
 
     // The wait that ends a show the service never answers; real time, since an open advert freezes the game.
-    Routine? interstitialTimeout;
-    Routine? rewardedTimeout;
+    Routine? _interstitialTimeout;
+    Routine? _rewardedTimeout;
 
     /// <summary>The ad-mediation service; set by the template before the provider wakes.</summary>
     public IAdMediationService Service { get; set; } = null!;

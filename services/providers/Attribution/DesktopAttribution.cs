@@ -11,12 +11,12 @@ public sealed class DesktopAttribution(AnalyticsJournal journal, string deviceId
 {
     public const string ProviderName = "attribution";
 
-    volatile AttributionRecord? attribution;
-    volatile bool started;
+    volatile AttributionRecord? _attribution;
+    volatile bool _started;
 
     public void Start(AttributionStartSettings settings)
     {
-        started = true;
+        _started = true;
         journal.Write(ProviderName, "start", w =>
         {
             w.WriteString("appToken", settings.AppToken);
@@ -33,7 +33,7 @@ public sealed class DesktopAttribution(AnalyticsJournal journal, string deviceId
         };
         Task.Run(() =>
         {
-            attribution = organic;
+            _attribution = organic;
             settings.AttributionChanged?.Invoke(organic);
             settings.SessionSuccess?.Invoke("Session tracked on this machine.");
         });
@@ -42,7 +42,7 @@ public sealed class DesktopAttribution(AnalyticsJournal journal, string deviceId
     public void TrackMeasurementConsent(bool consent) =>
         journal.Write(ProviderName, "measurement-consent", w => w.WriteBoolean("consent", consent));
 
-    public bool IsEnabled() => started;
+    public bool IsEnabled() => _started;
 
     public void AddSessionCallbackParameter(string key, string value) =>
         journal.Write(ProviderName, "session-parameter", w =>
@@ -51,7 +51,7 @@ public sealed class DesktopAttribution(AnalyticsJournal journal, string deviceId
             w.WriteString("value", value);
         });
 
-    public AttributionRecord? GetAttribution() => attribution;
+    public AttributionRecord? GetAttribution() => _attribution;
 
     public void TrackEvent(AttributionEvent evnt) =>
         journal.Write(ProviderName, "event", w =>

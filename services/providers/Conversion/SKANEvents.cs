@@ -26,8 +26,8 @@ public sealed class SKANEvents : Component
     static readonly float[] _playtimeThresholds = [5f, 10f, 30f, 60f, 120f, 300f];
 
     List<AdImpressionThreshold> _adEventThresholds = [];
-    IAdManager? subscribedAds;
-    IIAPManager? subscribedStore;
+    IAdManager? _subscribedAds;
+    IIAPManager? _subscribedStore;
 
     /// <summary>The advert tiers in tier order: the authored list, replaced at start by "SkanAdThresholds" when that parses.</summary>
     public IReadOnlyList<AdImpressionThreshold> AdEventThresholds
@@ -70,22 +70,22 @@ public sealed class SKANEvents : Component
     {
         UpdateAdThresholds();
         TrySendingPlaytimeSKANEvent(PlayTime.TotalSeconds);
-        subscribedAds = KelbCore.AdManager;
-        subscribedAds.InterstitialClosed += OnInterstitialClosed;
-        subscribedAds.RewardedVideoRewarded += OnRewardedRewarded;
-        subscribedStore = KelbCore.IAPManager;
-        subscribedStore.PurchaseCompleted += OnPurchaseCompleted;
+        _subscribedAds = KelbCore.AdManager;
+        _subscribedAds.InterstitialClosed += OnInterstitialClosed;
+        _subscribedAds.RewardedVideoRewarded += OnRewardedRewarded;
+        _subscribedStore = KelbCore.IAPManager;
+        _subscribedStore.PurchaseCompleted += OnPurchaseCompleted;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribedAds is not null)
+        if (_subscribedAds is not null)
         {
-            subscribedAds.InterstitialClosed -= OnInterstitialClosed;
-            subscribedAds.RewardedVideoRewarded -= OnRewardedRewarded;
+            _subscribedAds.InterstitialClosed -= OnInterstitialClosed;
+            _subscribedAds.RewardedVideoRewarded -= OnRewardedRewarded;
         }
-        if (subscribedStore is not null)
-            subscribedStore.PurchaseCompleted -= OnPurchaseCompleted;
+        if (_subscribedStore is not null)
+            _subscribedStore.PurchaseCompleted -= OnPurchaseCompleted;
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => TrySendingPlaytimeSKANEvent(PlayTime.TotalSeconds);

@@ -16,8 +16,8 @@ public sealed class AnalyticsJournal(string file, Func<DateTime> utcNow)
 {
     static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    readonly object gate = new();
-    bool warned;
+    readonly object _gate = new();
+    bool _warned;
 
     public string File { get; } = Path.GetFullPath(file);
 
@@ -35,7 +35,7 @@ public sealed class AnalyticsJournal(string file, Func<DateTime> utcNow)
             writer.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
-        lock (gate)
+        lock (_gate)
         {
             try
             {
@@ -44,9 +44,9 @@ public sealed class AnalyticsJournal(string file, Func<DateTime> utcNow)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (warned)
+                if (_warned)
                     return;
-                warned = true;
+                _warned = true;
                 Log.Warning($"[ANALYTICS] Could not write to {File}: {e.Message}; further failures are not logged");
             }
         }

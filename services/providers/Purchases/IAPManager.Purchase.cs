@@ -32,16 +32,16 @@ public sealed partial class IAPManager
             return;
         }
         // One purchase at a time: the callback, the screen and the held time scale are single slots.
-        if (pendingProductId is not null)
+        if (_pendingProductId is not null)
         {
-            Log.Info("[KELB][IAP] BuyProduct: FAIL. ID: " + id + "\nAnother purchase is in progress: " + pendingProductId);
+            Log.Info("[KELB][IAP] BuyProduct: FAIL. ID: " + id + "\nAnother purchase is in progress: " + _pendingProductId);
             Answer(callback, null, false);
             return;
         }
         // Held before the store is asked, so an answer that comes back at once still finds its caller.
         _lastPurchaseSource = source;
         _lastIAPCallback = callback;
-        pendingProductId = id;
+        _pendingProductId = id;
         Log.Info($"[KELB][IAP] Purchasing product asychronously: '{id}'");
         if (IsProduction)
             LogPurchaseEvent("IAP_Attempt", product, source);
@@ -73,12 +73,12 @@ public sealed partial class IAPManager
         var info = InfoOf(product, withTransaction: true);
         // A store may hand the same transaction over more than once (a restore of what this run already has):
         // the game hears of each transaction once, whoever asked for it. One without an id cannot be told apart.
-        if (product.TransactionId.Length > 0 && !deliveredTransactions.Add(product.TransactionId))
+        if (product.TransactionId.Length > 0 && !_deliveredTransactions.Add(product.TransactionId))
         {
             Log.Info("[KELB][IAP] Already delivered in this run: " + product.Id + " " + product.TransactionId);
             return PurchaseProcessingResult.Complete;
         }
-        if (pendingProductId != product.Id)
+        if (_pendingProductId != product.Id)
         {
             DeliverUnasked(product, info);
             return PurchaseProcessingResult.Complete;
@@ -103,7 +103,7 @@ public sealed partial class IAPManager
             _restoredProducts.Add(info);
         else if (RestoredPurchase is null)
         {
-            unheardConsumables.Add(info);
+            _unheardConsumables.Add(info);
             return;
         }
         Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
@@ -111,7 +111,7 @@ public sealed partial class IAPManager
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        var waited = pendingProductId == product.Id;
+        var waited = _pendingProductId == product.Id;
         if (waited)
             ClosePending();
         Log.Error($"[KELB][IAP] Purchase failed. Product: {product.Id}, Reason: {reason}");
@@ -134,7 +134,7 @@ public sealed partial class IAPManager
     {
         var callback = _lastIAPCallback;
         _lastIAPCallback = null;
-        pendingProductId = null;
+        _pendingProductId = null;
         return callback;
     }
 

@@ -35,16 +35,16 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
     List<IAPInfo> _restoredProducts = [];
 
     // Set by a worker thread when the online services' start has ended; read once a frame.
-    volatile bool onlineServicesEnded;
+    volatile bool _onlineServicesEnded;
 
     // The product of the purchase in progress; the single slot that says a purchase is pending.
-    string? pendingProductId;
+    string? _pendingProductId;
 
     // Transactions handed to the game in this run, so that none is granted twice.
-    readonly HashSet<string> deliveredTransactions = new(StringComparer.Ordinal);
+    readonly HashSet<string> _deliveredTransactions = new(StringComparer.Ordinal);
 
     // Consumables delivered unasked before anyone listened; the first replay grants them, then forgets them.
-    readonly List<IAPInfo> unheardConsumables = [];
+    readonly List<IAPInfo> _unheardConsumables = [];
 
     /// <summary>The online services started before the store; set by the template before the module wakes.</summary>
     public IOnlineServices OnlineServices { get; set; } = null!;
@@ -78,7 +78,7 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
 
     void InitializeServices()
     {
-        onlineServicesEnded = false;
+        _onlineServicesEnded = false;
         try
         {
             var environmentName = KelbCore.Configuration.Environment.ToString().ToLowerInvariant();
@@ -87,7 +87,7 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
             OnlineServices.InitializeAsync(environmentName).ContinueWith(static (_, state) =>
             {
                 Log.Info("[KELB][IAP] Online services initialized.");
-                ((IAPManager)state!).onlineServicesEnded = true;
+                ((IAPManager)state!)._onlineServicesEnded = true;
             }, this, TaskContinuationOptions.ExecuteSynchronously);
         }
         catch (Exception e)
@@ -98,7 +98,7 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
 
     IEnumerator WaitForOnlineServices()
     {
-        while (!onlineServicesEnded)
+        while (!_onlineServicesEnded)
             yield return null;
         InitializePurchases();
     }
@@ -161,10 +161,10 @@ public sealed partial class IAPManager : BaseInitializer, IIAPManager, IStoreLis
         var restored = _restoredProducts.ToArray();
         foreach (var info in restored)
             Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
-        if (RestoredPurchase is null || unheardConsumables.Count == 0)
+        if (RestoredPurchase is null || _unheardConsumables.Count == 0)
             return;
-        var consumables = unheardConsumables.ToArray();
-        unheardConsumables.Clear();
+        var consumables = _unheardConsumables.ToArray();
+        _unheardConsumables.Clear();
         foreach (var info in consumables)
             Guarded.Raise(RestoredPurchase, info, "[KELB][IAP] A RestoredPurchase listener failed");
     }

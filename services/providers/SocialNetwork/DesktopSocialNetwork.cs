@@ -12,13 +12,13 @@ public sealed class DesktopSocialNetwork(AnalyticsJournal journal) : ISocialNetw
 {
     public const string ProviderName = "social-network";
 
-    Action<bool>? onHideGame;
+    Action<bool>? _onHideGame;
 
     public bool IsInitialized { get; private set; }
 
     public void Init(Action onInitComplete, Action<bool> onHideGame)
     {
-        this.onHideGame = onHideGame;
+        _onHideGame = onHideGame;
         SimulatedLatency.After(0f, () =>
         {
             IsInitialized = true;
@@ -28,7 +28,7 @@ public sealed class DesktopSocialNetwork(AnalyticsJournal journal) : ISocialNetw
     }
 
     /// <summary>Plays the service's own screen covering (true) or uncovering (false) the game.</summary>
-    public void CoverGame(bool covered) => onHideGame?.Invoke(!covered);
+    public void CoverGame(bool covered) => _onHideGame?.Invoke(!covered);
 
     public void ActivateApp() => journal.Write(ProviderName, "activate-app");
 

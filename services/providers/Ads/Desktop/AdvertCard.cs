@@ -13,11 +13,11 @@ namespace Vendora.Services.Providers.Ads.Desktop;
 /// </summary>
 public sealed class AdvertCard : Component
 {
-    Action? onClicked;
-    Action<bool>? onEnded;
-    float remaining;
-    int shownSeconds = -1;
-    bool rewarded;
+    Action? _onClicked;
+    Action<bool>? _onEnded;
+    float _remaining;
+    int _shownSeconds = -1;
+    bool _rewarded;
 
     public Text? TitleText { get; set; }
     public Text? CountdownText { get; set; }
@@ -36,10 +36,10 @@ public sealed class AdvertCard : Component
 
     void Begin(string? placement, float seconds, bool isRewarded, Action clicked, Action<bool> ended)
     {
-        onClicked = clicked;
-        onEnded = ended;
-        remaining = seconds;
-        rewarded = isRewarded;
+        _onClicked = clicked;
+        _onEnded = ended;
+        _remaining = seconds;
+        _rewarded = isRewarded;
         TitleText?.Content = "Advert: " + (string.IsNullOrEmpty(placement) ? "no placement" : placement);
         CloseButton?.OnClick.AddListener(OnClose);
         AdvertiserButton?.OnClick.AddListener(OnAdvertiser);
@@ -48,10 +48,10 @@ public sealed class AdvertCard : Component
 
     protected override void Update()
     {
-        if (onEnded is null)
+        if (_onEnded is null)
             return;
-        remaining -= Time.UnscaledDeltaTime;
-        if (remaining <= 0f)
+        _remaining -= Time.UnscaledDeltaTime;
+        if (_remaining <= 0f)
         {
             End(watched: true);
             return;
@@ -62,11 +62,11 @@ public sealed class AdvertCard : Component
     // The text changes once a second, so it is formatted only then.
     void ShowCountdown()
     {
-        var seconds = (int)MathF.Ceiling(remaining);
-        if (seconds == shownSeconds || CountdownText is null)
+        var seconds = (int)MathF.Ceiling(_remaining);
+        if (seconds == _shownSeconds || CountdownText is null)
             return;
-        shownSeconds = seconds;
-        CountdownText.Content = string.Format(CultureInfo.InvariantCulture, rewarded ? "Reward in {0} s" : "Closes in {0} s", seconds);
+        _shownSeconds = seconds;
+        CountdownText.Content = string.Format(CultureInfo.InvariantCulture, _rewarded ? "Reward in {0} s" : "Closes in {0} s", seconds);
     }
 
     void OnClose() => End(watched: false);
@@ -74,18 +74,18 @@ public sealed class AdvertCard : Component
     // One click per advert is reported.
     void OnAdvertiser()
     {
-        var clicked = onClicked;
-        onClicked = null;
+        var clicked = _onClicked;
+        _onClicked = null;
         clicked?.Invoke();
     }
 
     void End(bool watched)
     {
-        var ended = onEnded;
+        var ended = _onEnded;
         if (ended is null)
             return;
-        onEnded = null;
-        onClicked = null;
+        _onEnded = null;
+        _onClicked = null;
         CloseButton?.OnClick.RemoveListener(OnClose);
         AdvertiserButton?.OnClick.RemoveListener(OnAdvertiser);
         Destroy(GameObject);

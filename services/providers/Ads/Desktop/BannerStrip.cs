@@ -17,7 +17,7 @@ public sealed class BannerStrip : Component
     public const int SortOrder = 900;
     public const float Height = 150f;
 
-    Action? onClicked;
+    Action? _onClicked;
 
     public Image? Background { get; set; }
     public Button? Button { get; set; }
@@ -34,7 +34,7 @@ public sealed class BannerStrip : Component
         {
             s.Background = rect.GameObject.GetComponent<Image>();
             s.Button = button;
-            s.onClicked = onClicked;
+            s._onClicked = onClicked;
         });
         button.OnClick.AddListener(strip.OnPressed);
         GameObject.DontDestroyOnLoad(root);
@@ -43,5 +43,5 @@ public sealed class BannerStrip : Component
 
     public void SetBackground(Color colour) => Background?.Color = colour;
 
-    void OnPressed() => onClicked?.Invoke();
+    void OnPressed() => _onClicked?.Invoke();
 }

@@ -14,17 +14,17 @@ namespace Vendora.Services.Providers.Ads.Desktop;
 /// </summary>
 public sealed class DesktopAdNetwork : IAdMediationService, IBannerMetrics
 {
-    readonly DesktopAdSettings settings;
-    readonly DesktopFullscreenAdUnits interstitials;
-    readonly DesktopFullscreenAdUnits rewarded;
-    readonly DesktopBannerAdUnits banners;
+    readonly DesktopAdSettings _settings;
+    readonly DesktopFullscreenAdUnits _interstitials;
+    readonly DesktopFullscreenAdUnits _rewarded;
+    readonly DesktopBannerAdUnits _banners;
 
     public DesktopAdNetwork(DesktopAdSettings? settings = null)
     {
-        this.settings = settings ?? new DesktopAdSettings();
-        interstitials = new DesktopFullscreenAdUnits(this.settings, "INTER", this.settings.InterstitialSeconds, this.settings.InterstitialRevenue, isRewarded: false);
-        rewarded = new DesktopFullscreenAdUnits(this.settings, "REWARDED", this.settings.RewardedSeconds, this.settings.RewardedRevenue, isRewarded: true);
-        banners = new DesktopBannerAdUnits(this.settings);
+        _settings = settings ?? new DesktopAdSettings();
+        _interstitials = new DesktopFullscreenAdUnits(_settings, "INTER", _settings.InterstitialSeconds, _settings.InterstitialRevenue, isRewarded: false);
+        _rewarded = new DesktopFullscreenAdUnits(_settings, "REWARDED", _settings.RewardedSeconds, _settings.RewardedRevenue, isRewarded: true);
+        _banners = new DesktopBannerAdUnits(_settings);
     }
 
     public event Action? SdkInitialized;
@@ -34,21 +34,21 @@ public sealed class DesktopAdNetwork : IAdMediationService, IBannerMetrics
 
     public string SdkKey { get; private set; } = "";
 
-    public IFullscreenAdUnits Interstitials => interstitials;
-    public IFullscreenAdUnits Rewarded => rewarded;
-    public IBannerAdUnits Banners => banners;
+    public IFullscreenAdUnits Interstitials => _interstitials;
+    public IFullscreenAdUnits Rewarded => _rewarded;
+    public IBannerAdUnits Banners => _banners;
 
     /// <summary>The desktop side of the interstitial units, where failures are injected.</summary>
-    public DesktopFullscreenAdUnits DesktopInterstitials => interstitials;
+    public DesktopFullscreenAdUnits DesktopInterstitials => _interstitials;
 
-    public DesktopFullscreenAdUnits DesktopRewarded => rewarded;
+    public DesktopFullscreenAdUnits DesktopRewarded => _rewarded;
 
-    public DesktopBannerAdUnits DesktopBanners => banners;
+    public DesktopBannerAdUnits DesktopBanners => _banners;
 
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
     public void InitializeSdk() =>
-        SimulatedLatency.After(settings.StartSeconds, () =>
+        SimulatedLatency.After(_settings.StartSeconds, () =>
         {
             Log.Info("[ADNETWORK] Started on this machine");
             SdkInitialized?.Invoke();

@@ -15,11 +15,11 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
 {
     const string Format = "BANNER";
 
-    readonly DesktopAdSettings settings;
-    readonly Dictionary<string, Banner> banners = new(StringComparer.Ordinal);
-    int failingLoads;
+    readonly DesktopAdSettings _settings;
+    readonly Dictionary<string, Banner> _banners = new(StringComparer.Ordinal);
+    int _failingLoads;
 
-    internal DesktopBannerAdUnits(DesktopAdSettings settings) => this.settings = settings;
+    internal DesktopBannerAdUnits(DesktopAdSettings settings) => _settings = settings;
 
     public event Action<string, AdInfo>? Loaded;
     public event Action<string, AdError>? LoadFailed;
@@ -27,16 +27,16 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
     public event Action<string, AdInfo>? RevenuePaid;
 
     /// <summary>The strip of a created banner, or null.</summary>
-    public BannerStrip? StripOf(string adUnitId) => banners.TryGetValue(adUnitId, out var banner) ? banner.Strip : null;
+    public BannerStrip? StripOf(string adUnitId) => _banners.TryGetValue(adUnitId, out var banner) ? banner.Strip : null;
 
-    public void FailNextLoads(int count) => failingLoads = Math.Max(0, count);
+    public void FailNextLoads(int count) => _failingLoads = Math.Max(0, count);
 
     public void Create(string adUnitId, BannerPosition position)
     {
         Destroy(adUnitId);
-        var info = new AdInfo(adUnitId, Format, settings.NetworkName, null, settings.BannerRevenue);
+        var info = new AdInfo(adUnitId, Format, _settings.NetworkName, null, _settings.BannerRevenue);
         var banner = new Banner(BannerStrip.Open(position, () => Clicked?.Invoke(adUnitId, info)));
-        banners[adUnitId] = banner;
+        _banners[adUnitId] = banner;
         StartLoad(adUnitId, banner);
     }
 
@@ -44,13 +44,13 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
 
     public void SetBackgroundColor(string adUnitId, Color colour)
     {
-        if (banners.TryGetValue(adUnitId, out var banner))
+        if (_banners.TryGetValue(adUnitId, out var banner))
             banner.Strip.SetBackground(colour);
     }
 
     public void StopAutoRefresh(string adUnitId)
     {
-        if (banners.TryGetValue(adUnitId, out var banner))
+        if (_banners.TryGetValue(adUnitId, out var banner))
             banner.AutoRefresh = false;
     }
 
@@ -61,7 +61,7 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
     // A banner asked to show before its first fill appears with that fill.
     void SetWanted(string adUnitId, bool wanted)
     {
-        if (!banners.TryGetValue(adUnitId, out var banner))
+        if (!_banners.TryGetValue(adUnitId, out var banner))
             return;
         banner.Wanted = wanted;
         banner.Refresh();
@@ -69,7 +69,7 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
 
     public void Destroy(string adUnitId)
     {
-        if (!banners.Remove(adUnitId, out var banner))
+        if (!_banners.Remove(adUnitId, out var banner))
             return;
         if (banner.Strip.Exists())
             EngineObject.Destroy(banner.Strip.GameObject);
@@ -77,32 +77,32 @@ public sealed class DesktopBannerAdUnits : IBannerAdUnits
 
     public void Load(string adUnitId)
     {
-        if (banners.TryGetValue(adUnitId, out var banner))
+        if (_banners.TryGetValue(adUnitId, out var banner))
             StartLoad(adUnitId, banner);
     }
 
     void StartLoad(string adUnitId, Banner banner) =>
-        SimulatedLatency.After(settings.LoadSeconds, () =>
+        SimulatedLatency.After(_settings.LoadSeconds, () =>
         {
             // Destroyed, or destroyed and created again, since this load began: nobody is told.
-            if (!banners.TryGetValue(adUnitId, out var current) || current != banner)
+            if (!_banners.TryGetValue(adUnitId, out var current) || current != banner)
                 return;
-            if (failingLoads > 0 || World.Current.Random.Value >= settings.FillRate)
+            if (_failingLoads > 0 || World.Current.Random.Value >= _settings.FillRate)
             {
-                var injected = failingLoads > 0;
-                failingLoads = Math.Max(0, failingLoads - 1);
+                var injected = _failingLoads > 0;
+                _failingLoads = Math.Max(0, _failingLoads - 1);
                 LoadFailed?.Invoke(adUnitId, new AdError(injected ? -1 : 204, injected ? "Load failure injected." : "No fill"));
             }
             else
             {
-                var info = new AdInfo(adUnitId, Format, settings.NetworkName, null, settings.BannerRevenue);
+                var info = new AdInfo(adUnitId, Format, _settings.NetworkName, null, _settings.BannerRevenue);
                 banner.Filled = true;
                 banner.Refresh();
                 Loaded?.Invoke(adUnitId, info);
                 RevenuePaid?.Invoke(adUnitId, info);
             }
             if (banner.AutoRefresh)
-                SimulatedLatency.After(settings.BannerRefreshSeconds, () => Load(adUnitId));
+                SimulatedLatency.After(_settings.BannerRefreshSeconds, () => Load(adUnitId));
         });
 
     sealed class Banner(BannerStrip strip)

@@ -14,22 +14,22 @@ public sealed class DesktopFullscreenAdUnits : IFullscreenAdUnits
 {
     static readonly AdReward Reward = new("coins", 1);
 
-    readonly DesktopAdSettings settings;
-    readonly string format;
-    readonly float seconds;
-    readonly double revenue;
-    readonly bool isRewarded;
-    readonly HashSet<string> ready = new(StringComparer.Ordinal);
-    int failingLoads;
-    string? failingShow;
+    readonly DesktopAdSettings _settings;
+    readonly string _format;
+    readonly float _seconds;
+    readonly double _revenue;
+    readonly bool _isRewarded;
+    readonly HashSet<string> _ready = new(StringComparer.Ordinal);
+    int _failingLoads;
+    string? _failingShow;
 
     internal DesktopFullscreenAdUnits(DesktopAdSettings settings, string format, float seconds, double revenue, bool isRewarded)
     {
-        this.settings = settings;
-        this.format = format;
-        this.seconds = seconds;
-        this.revenue = revenue;
-        this.isRewarded = isRewarded;
+        _settings = settings;
+        _format = format;
+        _seconds = seconds;
+        _revenue = revenue;
+        _isRewarded = isRewarded;
     }
 
     public event Action<string, AdInfo>? Loaded;
@@ -45,46 +45,46 @@ public sealed class DesktopFullscreenAdUnits : IFullscreenAdUnits
     public AdvertCard? Card { get; private set; }
 
     /// <summary>The next <paramref name="count"/> loads fail, whatever the fill rate.</summary>
-    public void FailNextLoads(int count) => failingLoads = Math.Max(0, count);
+    public void FailNextLoads(int count) => _failingLoads = Math.Max(0, count);
 
     /// <summary>The next show fails to display with this message.</summary>
-    public void FailNextShow(string message = "The advert could not be displayed.") => failingShow = message;
+    public void FailNextShow(string message = "The advert could not be displayed.") => _failingShow = message;
 
     public void Load(string adUnitId) =>
-        SimulatedLatency.After(settings.LoadSeconds, () =>
+        SimulatedLatency.After(_settings.LoadSeconds, () =>
         {
-            if (failingLoads > 0)
+            if (_failingLoads > 0)
             {
-                failingLoads--;
+                _failingLoads--;
                 LoadFailed?.Invoke(adUnitId, new AdError(-1, "Load failure injected."));
                 return;
             }
-            if (World.Current.Random.Value >= settings.FillRate)
+            if (World.Current.Random.Value >= _settings.FillRate)
             {
                 LoadFailed?.Invoke(adUnitId, new AdError(204, "No fill"));
                 return;
             }
-            ready.Add(adUnitId);
+            _ready.Add(adUnitId);
             Loaded?.Invoke(adUnitId, InfoOf(adUnitId, null));
         });
 
-    public bool IsReady(string adUnitId) => ready.Contains(adUnitId);
+    public bool IsReady(string adUnitId) => _ready.Contains(adUnitId);
 
     public void Show(string adUnitId, string? placement, string? customData)
     {
         var info = InfoOf(adUnitId, placement);
-        var failure = failingShow ?? (Card.Exists() ? "Another advert is on screen." : !ready.Contains(adUnitId) ? "No advert is loaded." : null);
-        failingShow = null;
+        var failure = _failingShow ?? (Card.Exists() ? "Another advert is on screen." : !_ready.Contains(adUnitId) ? "No advert is loaded." : null);
+        _failingShow = null;
         if (failure is not null)
         {
             SimulatedLatency.After(0f, () => DisplayFailed?.Invoke(adUnitId, new AdError(-23, failure), info));
             return;
         }
-        ready.Remove(adUnitId);
-        Card = AdvertCard.Open(placement, seconds, isRewarded, () => Clicked?.Invoke(adUnitId, info), watched =>
+        _ready.Remove(adUnitId);
+        Card = AdvertCard.Open(placement, _seconds, _isRewarded, () => Clicked?.Invoke(adUnitId, info), watched =>
         {
             Card = null;
-            if (watched && isRewarded)
+            if (watched && _isRewarded)
                 RewardReceived?.Invoke(adUnitId, Reward, info);
             Hidden?.Invoke(adUnitId, info);
         });
@@ -95,5 +95,5 @@ public sealed class DesktopFullscreenAdUnits : IFullscreenAdUnits
         });
     }
 
-    AdInfo InfoOf(string adUnitId, string? placement) => new(adUnitId, format, settings.NetworkName, placement, revenue);
+    AdInfo InfoOf(string adUnitId, string? placement) => new(adUnitId, _format, _settings.NetworkName, placement, _revenue);
 }

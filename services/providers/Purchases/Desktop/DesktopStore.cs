@@ -20,68 +20,68 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
     public const float StartSeconds = 0.2f;
     const string Currency = "USD";
 
-    readonly StoreReceipts receipts;
-    readonly Dictionary<string, IAPProduct> listing = new(StringComparer.Ordinal);
-    readonly List<StoreProduct> products = [];
-    IStoreListener? listener;
-    PurchaseDialog? dialog;
+    readonly StoreReceipts _receipts;
+    readonly Dictionary<string, IAPProduct> _listing = new(StringComparer.Ordinal);
+    readonly List<StoreProduct> _products = [];
+    IStoreListener? _listener;
+    PurchaseDialog? _dialog;
 
     public DesktopStore(StoreReceipts receipts, IAPConfiguration? configuration, StorePlatform platform = StorePlatform.Android)
     {
-        this.receipts = receipts;
+        _receipts = receipts;
         Platform = platform;
         if (configuration is null)
             return;
         foreach (var product in configuration.IOSProducts)
-            listing[product.ProductID] = product;
+            _listing[product.ProductID] = product;
         foreach (var product in configuration.AndroidProducts)
-            listing[product.ProductID] = product;
+            _listing[product.ProductID] = product;
     }
 
     public StorePlatform Platform { get; }
 
     /// <summary>The confirmation dialog while a purchase waits for the player.</summary>
-    public PurchaseDialog? Dialog => dialog.Exists() ? dialog : null;
+    public PurchaseDialog? Dialog => _dialog.Exists() ? _dialog : null;
 
-    public IReadOnlyList<StoreProduct> Products => products;
+    public IReadOnlyList<StoreProduct> Products => _products;
 
-    public StoreProduct? WithId(string productId) => products.Find(p => p.Id == productId);
+    public StoreProduct? WithId(string productId) => _products.Find(p => p.Id == productId);
 
     public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> definitions)
     {
-        this.listener = listener;
+        _listener = listener;
         var wanted = new List<ProductDefinition>(definitions);
         SimulatedLatency.After(StartSeconds, () => Start(wanted));
     }
 
     void Start(List<ProductDefinition> definitions)
     {
-        products.Clear();
+        _products.Clear();
         foreach (var definition in definitions)
         {
-            if (!listing.TryGetValue(definition.Id, out var listed))
+            if (!_listing.TryGetValue(definition.Id, out var listed))
             {
                 Log.Warning($"[STORE] {definition.Id} is not listed on this machine; the store leaves it out");
                 continue;
             }
-            products.Add(new StoreProduct(definition, listed.DesktopPriceUSD,
+            _products.Add(new StoreProduct(definition, listed.DesktopPriceUSD,
                 listed.DesktopPriceUSD.ToString("$0.00", CultureInfo.InvariantCulture), listed.ProductName, Currency));
         }
-        if (products.Count == 0)
+        if (_products.Count == 0)
         {
-            listener!.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable, "No product of the configuration is listed on this machine.");
+            _listener!.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable, "No product of the configuration is listed on this machine.");
             return;
         }
-        foreach (var receipt in receipts.All)
+        foreach (var receipt in _receipts.All)
             if (receipt.Finished && WithId(receipt.ProductId) is { } owned)
                 owned.HasReceipt = true;
-        listener!.OnInitialized(this, this);
+        _listener!.OnInitialized(this, this);
         SimulatedLatency.After(0f, DeliverAtStart);
     }
 
     void DeliverAtStart()
     {
-        foreach (var receipt in new List<StoreReceipt>(receipts.All))
+        foreach (var receipt in new List<StoreReceipt>(_receipts.All))
             if (!receipt.Finished || Platform == StorePlatform.Android)
                 Deliver(receipt);
     }
@@ -100,12 +100,12 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
         }
         var instance = PurchaseDialogTemplate.Template.Instantiate();
         GameObject.DontDestroyOnLoad(instance);
-        dialog = instance.GetComponent<PurchaseDialog>()!;
-        dialog.Open(product.LocalizedTitle, product.LocalizedPriceString, () => Buy(product), () => listener!.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled));
+        _dialog = instance.GetComponent<PurchaseDialog>()!;
+        _dialog.Open(product.LocalizedTitle, product.LocalizedPriceString, () => Buy(product), () => _listener!.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled));
     }
 
     void FailLater(StoreProduct product, PurchaseFailureReason reason) =>
-        SimulatedLatency.After(0f, () => listener!.OnPurchaseFailed(product, reason));
+        SimulatedLatency.After(0f, () => _listener!.OnPurchaseFailed(product, reason));
 
     void Buy(StoreProduct product)
     {
@@ -117,7 +117,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
             ProductId = product.Id,
             PurchasedUtc = WallClock.UtcNow.ToString("O", CultureInfo.InvariantCulture),
         };
-        receipts.Add(receipt);
+        _receipts.Add(receipt);
         Deliver(receipt);
     }
 
@@ -126,11 +126,11 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
         if (WithId(receipt.ProductId) is not { } product)
             return;
         product.TransactionId = receipt.TransactionId;
-        var result = listener!.ProcessPurchase(product);
+        var result = _listener!.ProcessPurchase(product);
         if (result != PurchaseProcessingResult.Complete || receipt.Finished)
             return;
         var consumed = product.Definition.Type == ProductType.Consumable;
-        receipts.Finish(receipt.TransactionId, consumed);
+        _receipts.Finish(receipt.TransactionId, consumed);
         if (!consumed)
             product.HasReceipt = true;
     }
@@ -138,7 +138,7 @@ public sealed class DesktopStore : IStoreService, IStoreController, IStoreExtens
     public void RestoreTransactions(Action<bool, string?> callback) =>
         SimulatedLatency.After(0f, () =>
         {
-            foreach (var receipt in new List<StoreReceipt>(receipts.All))
+            foreach (var receipt in new List<StoreReceipt>(_receipts.All))
                 if (receipt.Finished)
                     Deliver(receipt);
             callback(true, null);

@@ -10,8 +10,8 @@ namespace Vendora.Services.Providers.Purchases.Desktop;
 /// </summary>
 public sealed class PurchaseDialog : Component
 {
-    Action? onBuy;
-    Action? onCancel;
+    Action? _onBuy;
+    Action? _onCancel;
 
     public Text? ProductText { get; set; }
     public Button? BuyButton { get; set; }
@@ -19,21 +19,21 @@ public sealed class PurchaseDialog : Component
 
     public void Open(string productTitle, string priceText, Action buy, Action cancel)
     {
-        onBuy = buy;
-        onCancel = cancel;
+        _onBuy = buy;
+        _onCancel = cancel;
         ProductText?.Content = productTitle + "\n" + priceText;
         BuyButton?.OnClick.AddListener(OnBuy);
         CancelButton?.OnClick.AddListener(OnCancel);
     }
 
-    void OnBuy() => Answer(onBuy);
+    void OnBuy() => Answer(_onBuy);
 
-    void OnCancel() => Answer(onCancel);
+    void OnCancel() => Answer(_onCancel);
 
     void Answer(Action? answer)
     {
-        onBuy = null;
-        onCancel = null;
+        _onBuy = null;
+        _onCancel = null;
         BuyButton?.OnClick.RemoveListener(OnBuy);
         CancelButton?.OnClick.RemoveListener(OnCancel);
         Destroy(GameObject);

@@ -13,8 +13,8 @@ namespace Vendora.Services.Providers.Purchases.Desktop;
 /// </summary>
 public sealed class StoreReceipts(string file)
 {
-    readonly List<StoreReceipt> receipts = [];
-    bool loaded;
+    readonly List<StoreReceipt> _receipts = [];
+    bool _loaded;
 
     public string File { get; } = Path.GetFullPath(file);
 
@@ -23,14 +23,14 @@ public sealed class StoreReceipts(string file)
         get
         {
             EnsureLoaded();
-            return receipts;
+            return _receipts;
         }
     }
 
     public void Add(StoreReceipt receipt)
     {
         EnsureLoaded();
-        receipts.Add(receipt);
+        _receipts.Add(receipt);
         Save();
     }
 
@@ -38,28 +38,28 @@ public sealed class StoreReceipts(string file)
     public void Finish(string transactionId, bool consumed)
     {
         EnsureLoaded();
-        var index = receipts.FindIndex(r => r.TransactionId == transactionId);
+        var index = _receipts.FindIndex(r => r.TransactionId == transactionId);
         if (index < 0)
             return;
         if (consumed)
-            receipts.RemoveAt(index);
+            _receipts.RemoveAt(index);
         else
-            receipts[index].Finished = true;
+            _receipts[index].Finished = true;
         Save();
     }
 
     void EnsureLoaded()
     {
-        if (loaded)
+        if (_loaded)
             return;
-        loaded = true;
+        _loaded = true;
         if (!System.IO.File.Exists(File))
             return;
         try
         {
             var read = JsonRecords.FillFresh<StoreReceiptFile>(System.IO.File.ReadAllText(File));
             if (read?.Receipts is { } kept)
-                receipts.AddRange(kept.FindAll(static r => r is not null && r.TransactionId.Length > 0 && r.ProductId.Length > 0));
+                _receipts.AddRange(kept.FindAll(static r => r is not null && r.TransactionId.Length > 0 && r.ProductId.Length > 0));
         }
         catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
         {
@@ -86,7 +86,7 @@ public sealed class StoreReceipts(string file)
         var temporary = File + ".tmp";
         try
         {
-            System.IO.File.WriteAllText(temporary, JsonRecords.Write(new StoreReceiptFile { Receipts = receipts }));
+            System.IO.File.WriteAllText(temporary, JsonRecords.Write(new StoreReceiptFile { Receipts = _receipts }));
             System.IO.File.Move(temporary, File, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
