@@ -15,6 +15,8 @@ namespace Vendora.Desktop.Rendering;
 /// </summary>
 public sealed class SceneDrawList
 {
+    const float FaintAlpha = 0.5f;
+
     ViewVolume view;
     bool culling;
 
@@ -32,6 +34,12 @@ public sealed class SceneDrawList
 
     public List<TextLabel> Labels { get; } = [];
     public List<ParticleSystem> Effects { get; } = [];
+
+    /// <summary>
+    /// The low-quality settings a slow device falls back to: faint see-through shapes (blob shadows, fills, glows)
+    /// and particle effects are left out.
+    /// </summary>
+    public bool LowGraphics { get; set; }
 
     /// <summary>Shapes of the last collect left out because they lay outside the view.</summary>
     public int CulledShapes { get; private set; }
@@ -84,7 +92,7 @@ public sealed class SceneDrawList
                 case TextLabel { Enabled: true, Visible: true } label when label.Text.Length > 0:
                     Labels.Add(label);
                     break;
-                case ParticleSystem { Enabled: true, Count: > 0 } effect:
+                case ParticleSystem { Enabled: true, Count: > 0 } effect when !LowGraphics:
                     Effects.Add(effect);
                     break;
             }
@@ -104,6 +112,8 @@ public sealed class SceneDrawList
         }
         if (shape.Color.a < 1f)
         {
+            if (LowGraphics && shape.Color.a < FaintAlpha)
+                return;
             TransparentShapes.Add(shape);
             TransparentMatrices.Add(world);
         }

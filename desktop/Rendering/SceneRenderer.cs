@@ -5,6 +5,7 @@ using Vendora.Engine;
 using Vendora.Engine.Effects;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
+using Vendora.Game.Core;
 using EngineCamera = Vendora.Engine.Cameras.Camera;
 
 namespace Vendora.Desktop.Rendering;
@@ -56,6 +57,7 @@ public sealed class SceneRenderer
         if (EngineCamera.Main is { } camera)
         {
             view = VolumeOf(camera);
+            drawList.LowGraphics = GameManager.Instance is { LowGraphics: true };
             drawList.Collect(world, view);
             var raylibView = ToRaylibView(camera);
             LastView = raylibView;

@@ -45,6 +45,7 @@ public static class GameScene
         var moneyBag = RewardedPopupBuilder.Build(overlayCanvas, "MoneyBagPopup", "MONEY BAG", lockIfFreeClaim: true);
         var ticketBag = new GameObject("TicketBagPopup").AddComponent<TicketBagPopup>();
         var overlay = BuildNoInternetOverlay();
+        DeviceRig.Build(overlayCanvas);
         MinigameFrameBuilder.Build(hud.Hud.GameObject);
 
         new GameObject("GameManager").AddComponent<GameManager>(manager =>

@@ -41,6 +41,28 @@ public class SceneDrawListTests
     }
 
     [Fact]
+    public void Low_graphics_leave_out_faint_see_through_shapes_and_particles()
+    {
+        using var fixture = new WorldFixture();
+        var shadow = Shape("Shadow", new Color(0f, 0f, 0f, 0.22f));
+        var glass = Shape("Glass", new Color(1f, 1f, 1f, 0.9f));
+        var floor = Shape("Floor", Color.White);
+        var sparks = new GameObject("Sparks").AddComponent<Engine.Effects.ParticleSystem>();
+        sparks.Play();
+        fixture.Step();
+        var list = new SceneDrawList();
+        list.Collect(fixture.World);
+        Assert.Equal([shadow, glass], list.TransparentShapes);
+        Assert.Single(list.Effects);
+
+        list.LowGraphics = true;
+        list.Collect(fixture.World);
+        Assert.Equal([floor], list.OpaqueShapes);
+        Assert.Equal([glass], list.TransparentShapes);
+        Assert.Empty(list.Effects);
+    }
+
+    [Fact]
     public void Collecting_the_test_room_again_allocates_nothing()
     {
         using var fixture = new WorldFixture(testRoom: true);

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Vendora.Engine;
+
+namespace Vendora.Game.Core.Device;
+
+/// <summary>
+/// Hides its object at start unless a remote value meets a condition: a switch for parts of a scene that a remote
+/// experiment turns on. Ordering conditions apply to numbers only; a condition value that does not parse fails the
+/// check, and the object stays.
+/// </summary>
+public sealed class RemoteConfigActivator : Component
+{
+    public enum RemoteConfigType
+    {
+        Bool = 0,
+        String = 1,
+        Number = 2,
+    }
+
+    public enum ConditionEnum
+    {
+        Equal = 0,
+        Higher = 1,
+        Lower = 2,
+        EqualHigher = 3,
+        EqualLower = 4,
+    }
+
+    public string RemoteConfigName = "";
+    public RemoteConfigType ConfigValueType;
+    public ConditionEnum Condition;
+    public string ConditionValue = "true";
+
+    protected override void Start()
+    {
+        if (CanDecide() && !Decide())
+            GameObject.SetActive(false);
+    }
+
+    // A condition that cannot be checked (an ordering on a switch or a text, a value that does not parse) leaves the object alone.
+    bool CanDecide() => ConfigValueType switch
+    {
+        RemoteConfigType.Bool => Condition == ConditionEnum.Equal && bool.TryParse(ConditionValue, out _),
+        RemoteConfigType.String => Condition == ConditionEnum.Equal,
+        RemoteConfigType.Number => int.TryParse(ConditionValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+        _ => false,
+    };
+
+    public bool Decide() => ConfigValueType switch
+    {
+        RemoteConfigType.Bool => bool.TryParse(ConditionValue, out var wanted)
+            && Condition == ConditionEnum.Equal && RemoteSettings.Bool(RemoteConfigName, false) == wanted,
+        RemoteConfigType.String => Condition == ConditionEnum.Equal
+            && string.Equals(RemoteSettings.Text(RemoteConfigName, ""), ConditionValue, StringComparison.Ordinal),
+        RemoteConfigType.Number => int.TryParse(ConditionValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var bound)
+            && Compare(RemoteSettings.Int(RemoteConfigName, 0), bound),
+        _ => false,
+    };
+
+    bool Compare(int value, int bound) => Condition switch
+    {
+        ConditionEnum.Equal => value == bound,
+        ConditionEnum.Higher => value > bound,
+        ConditionEnum.Lower => value < bound,
+        ConditionEnum.EqualHigher => value >= bound,
+        ConditionEnum.EqualLower => value <= bound,
+        _ => false,
+    };
+}
