@@ -41,8 +41,10 @@ public static class GameScene
         var welcomeBack = RewardedPopupBuilder.Build(overlayCanvas, "WelcomeBackPopup", "WELCOME BACK!");
         var bonusEvent = RewardedPopupBuilder.Build(overlayCanvas, "BonusEventPopup", "BONUS INCOME");
         var hireMe = RewardedPopupBuilder.Build(overlayCanvas, "HireMePopup", "HIRE A HELPER");
-        ReviewDialogBuilder.Build(overlayCanvas);
         var moneyBag = RewardedPopupBuilder.Build(overlayCanvas, "MoneyBagPopup", "MONEY BAG", lockIfFreeClaim: true);
+        var review = ReviewDialogBuilder.Build(overlayCanvas);
+        GameObject[] popups = [playerUpgrades.GameObject, shopUpgrades.GameObject, welcomeBack.GameObject, bonusEvent.GameObject,
+            hireMe.GameObject, moneyBag.GameObject, review.Dialog.GameObject];
         var ticketBag = new GameObject("TicketBagPopup").AddComponent<TicketBagPopup>();
         var overlay = BuildNoInternetOverlay();
         DeviceRig.Build(overlayCanvas);
@@ -87,6 +89,9 @@ public static class GameScene
             manager.DefaultNoAdsOfferId = "com.kelbgames.vendora.no_ads";
             manager.TicketCaseOfferId = "com.kelbgames.vendora.ticket_case";
         });
+        // The popups cover whatever the wiring above added to the overlay (the tutorial's hints), the rating dialog on top.
+        foreach (var popup in popups)
+            popup.Transform.SetAsLastSibling();
     }
 
     static GameObject BuildNoInternetOverlay()

@@ -9,7 +9,7 @@ namespace Vendora.Game.Content;
 /// <summary>The desktop's rating dialog (the store review flow's stand-in) and the review prompt that runs it.</summary>
 static class ReviewDialogBuilder
 {
-    public static RateUs Build(Canvas canvas)
+    public static (RateUs Prompt, ReviewDialog Dialog) Build(Canvas canvas)
     {
         var frame = PopupFrame.Build(canvas, "ReviewDialog", new Vector2(860f, 720f), "Enjoying Vendora?");
         frame.Close.GameObject.SetActive(false);
@@ -28,6 +28,6 @@ static class ReviewDialogBuilder
             d.LaterButton = later;
         });
         var prompt = new GameObject("RateUs");
-        return prompt.AddComponent<RateUs>(r => r.Review = dialog);
+        return (prompt.AddComponent<RateUs>(r => r.Review = dialog), dialog);
     }
 }

@@ -81,9 +81,10 @@ static class UiParts
     {
         var holder = Rect(name, parent, anchor, size, position);
         var shadow = Rect("Shadow", holder, new Vector2(0.5f), size, ShadowOffset);
-        Panel(shadow, Palette.Shadow, sprite: CardSprite);
+        var shade = Panel(shadow, Palette.Shadow, sprite: CardSprite);
         var body = Rect("Body", holder, new Vector2(0.5f), size);
         Panel(body, colour, catchesPointer, CardSprite);
+        shadow.GameObject.AddComponent<CardShadow>(c => c.Follow(body.GameObject, shade));
         return body;
     }
 
