@@ -119,7 +119,7 @@ public static class WhackAMoleScene
     static Cap CapAt(Transform hole, string name, float z)
     {
         var cap = Shape(name, hole, ShapeKind.Box, new Vector3(0f, 0.86f, z), new Vector3(0.42f, 0.03f, 0.2f), ArcadePalette.CapColour).GameObject;
-        cap.AddComponent<BoxCollider>(c => c.Size = Vector3.One);
+        cap.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.42f, 0.03f, 0.2f));
         return cap.AddComponent<Cap>();
     }
 

@@ -51,6 +51,24 @@ public class BallerTests : MinigameTest
     }
 
     [Fact]
+    public void A_drag_and_release_throws_the_ball_in_hand_and_another_is_in_hand_a_second_later()
+    {
+        OpenAndStart(BallerScene.Name);
+        var held = Manager._ballOnHand!;
+        Vendora.TestSupport.UiTestDriver.Drag(World, new Vector2(200f, 300f), new Vector2(260f, 420f), steps: 6, release: false);
+        Assert.True(Manager._aiming);
+        Assert.Contains(Manager.TrajectoryPoints, dot => dot.GameObject.ActiveSelf);
+        Vendora.TestSupport.UiTestDriver.Release(World, new Vector2(260f, 420f));
+
+        Assert.False(held.rigidBody!.IsKinematic);
+        Assert.True(held.rigidBody.Velocity.Y > 0f);
+        Assert.DoesNotContain(Manager.TrajectoryPoints, dot => dot.GameObject.ActiveSelf);
+        StepSeconds(1.1f);
+        Assert.NotSame(held, Manager._ballOnHand);
+        Assert.True(Manager._ballInstantiated);
+    }
+
+    [Fact]
     public void The_fastest_aim_is_capped_and_a_press_without_a_drag_aims_by_where_it_landed()
     {
         OpenAndStart(BallerScene.Name);

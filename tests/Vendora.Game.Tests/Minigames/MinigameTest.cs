@@ -1,10 +1,11 @@
 using Vendora.Engine;
 using Vendora.Game.Minigames;
 using Vendora.Game.Tests.Support;
+using Vendora.TestSupport;
 
 namespace Vendora.Game.Tests.Minigames;
 
-/// <summary>A minigame scene opened on its own, as the desktop's --scene does, with its round started.</summary>
+/// <summary>A minigame scene opened on its own, as the desktop's --scene does, with its round started from the start panel.</summary>
 public abstract class MinigameTest : GameTest
 {
     protected void OpenAndStart(string scene)
@@ -12,8 +13,8 @@ public abstract class MinigameTest : GameTest
         RegisterGame();
         World.Scenes.LoadNow(scene);
         World.Step(2);
-        var start = StartPanel.StartButtonClicked ?? throw new Xunit.Sdk.XunitException("The game offered no start");
-        start();
+        Assert.NotNull(StartPanel.StartButtonClicked);
+        Assert.True(UiTestDriver.Click(Panel<StartPanel>().startButton!));
         World.Step(40);
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Vendora.Engine.Cameras;
 using Vendora.Game.Content;
 using Vendora.Game.Minigames;
 using Vendora.Game.Minigames.WhackAMole;
@@ -32,6 +34,30 @@ public class WhackAMoleTests : MinigameTest
         Assert.Equal(135, MinigamesManager.MoneyEarned);
         Assert.Equal(15, Controller.HighScore);
         Assert.NotNull(StartPanel.StartButtonClicked);
+    }
+
+    void TapAt(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        World.Input.FeedPointer(new Vector2(screen.X, screen.Y), true);
+        World.Step();
+        World.Input.FeedPointer(new Vector2(screen.X, screen.Y), false);
+        World.Step();
+    }
+
+    [Fact]
+    public void A_click_on_a_raised_mole_scores_and_a_click_on_a_closed_cap_is_a_mistake()
+    {
+        OpenAndStart(WhackAMoleScene.Name);
+        var closed = Controller.moles.Find(m => !m.isActivated && !m.isInRecovery && m.Transform.LocalPosition.Y <= m.moleYPos)!;
+        TapAt(closed.leftCap!.Position);
+        Assert.Equal(1, Controller.mistakeCount);
+
+        StepUntil(() => Controller.moles.Exists(m => m.isActivated), 600);
+        var up = Controller.moles.Find(m => m.isActivated)!;
+        TapAt(up.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.Equal(1, Controller.whackedMoles);
+        Assert.True(up.isInRecovery);
     }
 
     [Fact]
