@@ -84,6 +84,7 @@ public static class MarketRig
             m.Config = config;
             m.CustomerTemplate = templates.Load(PeopleRig.CustomerTemplate);
             m.WorkerTemplate = templates.Load(PeopleRig.WorkerTemplate);
+            m.ExtraHireMeWorkerTemplate = templates.Load(PeopleRig.HireMeTemplate);
             m.CustomerSpawnPoint = door;
             m.ExitTransform = door;
             m.WorkerPosts = posts;

@@ -5,6 +5,7 @@ using Vendora.Engine.Navigation;
 using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Game.Mall.Characters;
+using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.UI;
 
@@ -19,12 +20,14 @@ public static class PeopleRig
 {
     public const string CustomerTemplate = "FirstFloor/Customer";
     public const string WorkerTemplate = "FirstFloor/Worker";
+    public const string HireMeTemplate = "FirstFloor/HireMe";
     const float BodyHeight = 1.05f;
 
     public static void Register(World world)
     {
         world.Templates.Register(CustomerTemplate, BuildCustomer);
         world.Templates.Register(WorkerTemplate, Worker<WorkerController>);
+        world.Templates.Register(HireMeTemplate, BuildHireMe);
     }
 
     /// <summary>A look: body colour, the role's mark and whether it stands on <paramref name="parent"/> now.</summary>
@@ -107,6 +110,28 @@ public static class PeopleRig
             w.InventoryVisualizer = pile;
             w.SpawnParticleSystem = spawn;
         });
+    }
+
+    // The extra worker waiting at post 0: standing by it for a moment opens the hire offer.
+    static void BuildHireMe(GameObject go)
+    {
+        Shadow(go.Transform, 0.9f);
+        Avatar(go.Transform, "Look", Palette.Worker, Palette.Vip, Mark.Cap);
+        go.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "HIRE ME!";
+            t.Size = 28f;
+            t.Color = Palette.Vip;
+            t.Offset = new Vector3(0f, 2.2f, 0f);
+        });
+        go.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(1.6f, 2f, 1.6f);
+            b.Center = new Vector3(0f, 1f, 0f);
+        });
+        var worker = go.AddComponent<HireMeWorker>();
+        go.AddComponent<UpgradeArea>(a => a.ForceOpenAfter = 1f).UpgradeUITriggered += worker.TriggerPopup;
     }
 
     // Three looks for every NPC (0 ordinary, 1 and 2 VIP), a trigger body on the NPC layer and a shadow.

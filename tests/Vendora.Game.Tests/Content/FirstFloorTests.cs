@@ -151,4 +151,26 @@ public class FirstFloorTests : GameTest
         StepUntil(() => shelf.Inventory!.GetAmount(shelf.Resource!) >= 4, 60 * 40);
         Assert.Equal(0, player.CharacerInventory!.Capacity - player.CharacerInventory.AvailableSpace);
     }
+
+    [Fact]
+    public void With_the_hire_me_switch_on_the_extra_worker_waits_at_post_0_and_a_ticket_hires_it_once_for_good()
+    {
+        RemoteValues["ExtraHireMe"] = "true";
+        var game = StartGame();
+        var player = game.Player!;
+        game.ChangeCash(100);
+        game.ChangeTicket(1);
+        WalkTo(player, FirstFloorScene.MarketSite);
+        StepUntil(() => FindMarket() is { NavMeshReady: true }, 900);
+        var market = FindMarket()!;
+        StepUntil(() => market.ExtraWorkerObject is not null, 120);
+        WalkTo(player, market.WorkerPosts[0].Position + new System.Numerics.Vector3(0f, 0f, -0.3f));
+        StepUntil(() => game.HireMeWorkerPopup!.IsOpen, 300);
+        game.HireMeWorkerPopup!.Answer(2);
+        Assert.Equal(0, game.Ticket);
+        Assert.True(market.ExtraWorkerBought);
+        Assert.Single(market.Workers);
+        World.Step(2);
+        Assert.False(market.ExtraWorkerObject!.IsAlive);
+    }
 }

@@ -13,6 +13,9 @@ public sealed partial class ContructionSite
 {
     static readonly WaitForSecondsRealtime TimerStep = new(1f);
 
+    // The advert and ticket faces carry a short word or a countdown, smaller than a price.
+    const float RewardedLabelSize = 35f;
+
     Routine? _timer;
 
     static bool OpenWithTableCount => RemoteSettings.Bool("ExtentionOpenWithTableCount", false);
@@ -69,7 +72,7 @@ public sealed partial class ContructionSite
         {
             CashIcon?.SetActive(false);
             if (AmountText is { } label)
-                label.Size = 0.35f * 100f;
+                label.Size = RewardedLabelSize;
             SetUI(false);
             return;
         }
