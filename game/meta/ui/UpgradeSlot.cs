@@ -24,6 +24,8 @@ public sealed class UpgradeSlot : Component
     UpgradeConfig? _config;
     GameManager? _subscribed;
     Action<int, int>? _onTicketChanged;
+    int _shownPrice;
+    int _shownDiscountedPrice;
 
     public event Action? UpgradeBought;
 
@@ -126,7 +128,8 @@ public sealed class UpgradeSlot : Component
         }
         MaxParent?.SetActive(false);
         UpgradeParent?.SetActive(true);
-        var price = CurrentPrice;
+        var price = _shownPrice = CurrentPrice;
+        _shownDiscountedPrice = CurrentDiscountedPrice;
         if (price == 0)
         {
             SetText(UpgradeText, "CLAIM");
@@ -140,7 +143,7 @@ public sealed class UpgradeSlot : Component
             TicketIcon?.SetActive(tickets > 0);
             RewardedButton?.GameObject.SetActive(!IsLocked);
             SetText(UpgradeText, price.ToString(CultureInfo.InvariantCulture));
-            var discounted = CurrentDiscountedPrice;
+            var discounted = _shownDiscountedPrice;
             SetText(RewardedText, discounted <= 0 ? "FREE" : discounted.ToString(CultureInfo.InvariantCulture));
         }
         if (BonusText is not null)
@@ -173,9 +176,9 @@ public sealed class UpgradeSlot : Component
     {
         if (_config is null || AtMax || GameManager.Instance is not { } game)
             return;
-        // Cash decides over the advert poll of the second button, every frame.
-        SetInteractable(UpgradeButton, game.Cash >= CurrentPrice);
-        SetInteractable(RewardedButton, game.Cash >= CurrentDiscountedPrice);
+        // Cash decides over the advert poll of the second button, every frame, against the prices the row shows.
+        SetInteractable(UpgradeButton, game.Cash >= _shownPrice);
+        SetInteractable(RewardedButton, game.Cash >= _shownDiscountedPrice);
     }
 
     protected override void OnDisable() => Unsubscribe();
