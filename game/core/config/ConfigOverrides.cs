@@ -1,6 +1,7 @@
 using Vendora.Engine.Json;
 using Vendora.Engine.Logging;
 using Vendora.Game.Meta.Monetisation;
+using Vendora.Services.RemoteConfig;
 
 namespace Vendora.Game.Core.Config;
 
@@ -8,7 +9,7 @@ namespace Vendora.Game.Core.Config;
 /// Reads the remote JSON texts that replace whole configuration records at start ("FloorConfigOverride",
 /// "InterstitialConfigOverride", "SegmentationConfigOverride", "PriceConfigOverride"). Keys are the records' field
 /// names; a field the text does not name keeps a fresh record's value (zero for the advert pacing records). A text
-/// that cannot be read gives null and a warning, and the caller keeps the record it has; so does a valid text that
+/// that cannot be read gives null and a warning quoting its start, and the caller keeps the record it has; so does a valid text that
 /// holds no record ("null"), or a floor list whose floor 0 is missing or names no floor scene, which could never
 /// start a game.
 /// </summary>
@@ -29,7 +30,7 @@ public static class ConfigOverrides
         }
         catch (Exception e) when (e is JsonRecordException or FormatException)
         {
-            Log.Warning($"[KELB][FLOORS] Broken floor config: \"{text}\". Exception: {e.Message}");
+            Log.Warning($"[KELB][FLOORS] Broken floor config: \"{RemoteTexts.Bounded(text)}\". Exception: {e.Message}");
             return null;
         }
     }
@@ -45,7 +46,7 @@ public static class ConfigOverrides
         }
         catch (Exception e) when (e is JsonRecordException or FormatException)
         {
-            Log.Warning($"[KELB][InterstitialConfig] Broken Interstitial Config: \"{text}\". Exception: {e.Message}");
+            Log.Warning($"[KELB][InterstitialConfig] Broken Interstitial Config: \"{RemoteTexts.Bounded(text)}\". Exception: {e.Message}");
             return null;
         }
     }
@@ -58,7 +59,7 @@ public static class ConfigOverrides
         }
         catch (Exception e) when (e is JsonRecordException or FormatException)
         {
-            Log.Warning($"[KELB][SegmentationConfig] Broken Segmentation Config: \"{text}\". Exception: {e.Message}");
+            Log.Warning($"[KELB][SegmentationConfig] Broken Segmentation Config: \"{RemoteTexts.Bounded(text)}\". Exception: {e.Message}");
             return null;
         }
     }
@@ -71,7 +72,7 @@ public static class ConfigOverrides
         }
         catch (Exception e) when (e is JsonRecordException or FormatException)
         {
-            Log.Warning($"[KELB][PRICES] Broken price config: \"{text}\". Exception: {e.Message}");
+            Log.Warning($"[KELB][PRICES] Broken price config: \"{RemoteTexts.Bounded(text)}\". Exception: {e.Message}");
             return null;
         }
     }

@@ -4,6 +4,7 @@ using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Services.Contracts;
 using Vendora.Services.Core;
+using Vendora.Services.RemoteConfig;
 
 namespace Vendora.Services.Providers.Conversion;
 
@@ -109,12 +110,12 @@ public sealed class SKANEvents : Component
                     int.Parse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture)));
             }
             _adEventThresholds = tiers;
-            Log.Info("[SKAN] Updated Ad thresholds from Remote Config with string: (" + text + ")");
+            Log.Info("[SKAN] Updated Ad thresholds from Remote Config with string: (" + RemoteTexts.Bounded(text) + ")");
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                "[SKAN] Can't update Ad Thresholds with current remote value: ({0}). Exception: {1}", text, e.Message));
+                "[SKAN] Can't update Ad Thresholds with current remote value: ({0}). Exception: {1}", RemoteTexts.Bounded(text), e.Message));
         }
     }
 

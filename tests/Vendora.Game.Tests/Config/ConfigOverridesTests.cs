@@ -41,6 +41,19 @@ public class ConfigOverridesTests : GameTest
     }
 
     [Fact]
+    public void A_huge_broken_override_is_quoted_only_by_its_start_in_the_warning()
+    {
+        using var log = Log.Capture(LogLevel.Warning);
+        var huge = "{\"floors\":[" + new string('x', 500_000);
+
+        Assert.Null(ConfigOverrides.ReadFloors(huge));
+        Assert.Null(ConfigOverrides.ReadPrices(huge));
+
+        Assert.Equal(2, log.Messages.Count);
+        Assert.All(log.Messages, m => Assert.True(m.Length < 1_000, $"a warning of {m.Length} characters"));
+    }
+
+    [Fact]
     public void Pacing_overrides_start_from_zero_and_broken_ones_are_reported()
     {
         using var log = Log.Capture();
