@@ -114,6 +114,11 @@ public class FirstFloorTests : GameTest
         WalkTo(player, InMarket(new Vector3(-1f, 0f, 3f)));
         StepUntil(() => game.Cash > afterRegister, 60 * 90);
         Assert.True(market.CustomerCount > 0);
+        // One payment per shopper at its checkout: soda at 5 a can, a plain customer's flag only.
+        var sale = Assert.Single(game.LatestEarnings, e => e.EarningType != Vendora.Game.Core.Currency.EarningType.None);
+        Assert.Equal(Vendora.Game.Core.Currency.EarningType.Customer, sale.EarningType);
+        Assert.Equal(0, sale.Amount % 5);
+        Assert.Equal(afterRegister + sale.Amount, game.Cash);
 
         World.SendApplicationQuit();
         Restart(PreferenceStore.Open(file));
