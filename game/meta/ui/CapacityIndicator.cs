@@ -3,6 +3,7 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Tweens;
+using Vendora.Engine.UI;
 using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Meta.UI;
@@ -10,12 +11,17 @@ namespace Vendora.Game.Meta.UI;
 /// <summary>
 /// The "amount/capacity" label over a shelf: the units of one kind summed over the inventories it follows, redrawn
 /// on each of their changes, and zoomed in while the player stands at the shelf. Shops bind it to their shelves.
-/// Drawn for now as a world text; the world-indicator work gives it its icon and look.
+/// Drawn as a small dark pill that turns to the camera, with the goods' icon beside the count; it builds its own
+/// world canvas the first time it is used.
 /// </summary>
 public sealed class CapacityIndicator : Component
 {
+    const float MetresPerUnit = 0.008f;
+    static readonly Color Backdrop = new(0.08f, 0.05f, 0.2f, 0.7f);
+
     readonly List<InventoryBase> _inventories = [];
-    TextLabel? _label;
+    Text? _label;
+    Image? _icon;
     Action<InventoryBase, ResourceConfig, int, int>? _onChanged;
 
     /// <summary>The scale while zoomed in (scene data).</summary>
@@ -23,9 +29,9 @@ public sealed class CapacityIndicator : Component
 
     public ResourceConfig? Kind { get; private set; }
     public string Icon { get; private set; } = "";
-    public string Text => Label.Text;
+    public string Text => Label.Content;
 
-    TextLabel Label => _label ??= GetComponent<TextLabel>() ?? GameObject.AddComponent<TextLabel>(t => t.Size = 40f);
+    Text Label => _label ?? BuildLabel();
 
     public void SetInventory(InventoryBase inventory, ResourceConfig kind)
     {
@@ -34,6 +40,8 @@ public sealed class CapacityIndicator : Component
             return;
         _inventories.Add(inventory);
         Icon = kind.icon;
+        _ = Label;
+        _icon!.Sprite = Icon;
         Refresh();
         inventory.ResourceChanged += _onChanged ??= OnResourceChanged;
     }
@@ -66,6 +74,50 @@ public sealed class CapacityIndicator : Component
             amount += _inventories[i].GetAmount(kind);
             capacity += _inventories[i].GetCapacity(kind);
         }
-        Label.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", amount, capacity);
+        Label.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", amount, capacity);
+    }
+
+    Text BuildLabel()
+    {
+        var canvas = new GameObject("LabelCanvas", Transform);
+        canvas.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(230f, 84f));
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.MetresPerUnit = MetresPerUnit;
+        });
+        canvas.AddComponent<Image>(i =>
+        {
+            i.Sprite = "Panel";
+            i.Color = Backdrop;
+            i.RaycastTarget = false;
+        });
+        _icon = Part(canvas.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(48f, 0f)).AddComponent<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        _label = Part(canvas.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-80f, 0f)).AddComponent<Text>(t =>
+        {
+            t.FontSize = 48f;
+            t.Color = Color.White;
+            t.Alignment = UiAlignment.MiddleCenter;
+            t.RaycastTarget = false;
+        });
+        return _label;
+    }
+
+    static GameObject Part(Transform canvas, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var go = new GameObject(name, canvas);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.SizeDelta = size;
+            r.AnchoredPosition = position;
+        });
+        return go;
     }
 }
