@@ -30,7 +30,6 @@ static class ArcadePalette
     public static readonly Color Ball = new(1f, 0.45f, 0.1f);
     public static readonly Color Rim = new(0.95f, 0.2f, 0.15f);
     public static readonly Color Backboard = new(0.97f, 0.97f, 1f);
-    public static readonly Color Net = new(1f, 1f, 1f, 0.55f);
     public static readonly Color Shooter = new(0.2f, 0.4f, 0.95f);
     public static readonly Color Skin = new(0.98f, 0.78f, 0.6f);
     public static readonly Color Cloud = new(1f, 1f, 1f);

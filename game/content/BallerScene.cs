@@ -53,6 +53,7 @@ public static class BallerScene
         BuildBackdrop(room);
         var ground = Shape("Ground", room, ShapeKind.Box, new Vector3(0f, GroundTop - 0.5f, 0f), new Vector3(24f, 1f, 1.2f), ArcadePalette.CourtFloor);
         ground.GameObject.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(24f, 1f));
+        Shape("Underfloor", room, ShapeKind.Box, new Vector3(0f, GroundTop - 3f, 0f), new Vector3(24f, 4f, 1.4f), ArcadePalette.Bezel);
         Shape("CourtLine", room, ShapeKind.Box, new Vector3(0f, GroundTop - 0.02f, -0.7f), new Vector3(24f, 0.06f, 0.1f), ArcadePalette.CourtLine);
         var miss = new GameObject(Ball.MissName, room);
         miss.Transform.LocalPosition = new Vector3(0f, GroundTop + 0.5f, 0f);
@@ -156,12 +157,20 @@ public static class BallerScene
         var hoop = new GameObject("Hoop", room);
         hoop.Transform.LocalPosition = new Vector3(0.8f, 1.5f, 0f);
         var body = hoop.AddComponent<Rigidbody2D>(b => b.IsKinematic = true);
-        Shape("BoardPole", hoop.Transform, ShapeKind.Box, new Vector3(0.75f, 0.2f, 0.2f), new Vector3(0.1f, 0.5f, 0.1f), ArcadePalette.Bezel);
-        var board = Shape("Backboard", hoop.Transform, ShapeKind.Box, new Vector3(RimHalfWidth + 0.16f, 0.55f, 0f), new Vector3(0.12f, 1.4f, 0.9f), ArcadePalette.Backboard);
+        // The post reaches below the court wherever the hoop is placed.
+        Shape("Post", hoop.Transform, ShapeKind.Box, new Vector3(RimHalfWidth + 0.4f, -4.5f, 0.6f), new Vector3(0.16f, 10f, 0.16f), ArcadePalette.Bezel);
+        Shape("Arm", hoop.Transform, ShapeKind.Box, new Vector3(RimHalfWidth + 0.3f, 0.45f, 0.6f), new Vector3(0.3f, 0.1f, 0.1f), ArcadePalette.Bezel);
+        var board = Shape("Backboard", hoop.Transform, ShapeKind.Box, new Vector3(RimHalfWidth + 0.16f, 0.55f, 0f), new Vector3(0.14f, 1.4f, 0.9f), ArcadePalette.Backboard);
         board.GameObject.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.12f, 1.4f));
         Shape("BoardMark", hoop.Transform, ShapeKind.Box, new Vector3(RimHalfWidth + 0.09f, 0.35f, -0.05f), new Vector3(0.03f, 0.5f, 0.5f), ArcadePalette.Rim);
-        Shape("Rim", hoop.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(2f * RimHalfWidth + 0.12f, 0.08f, 0.3f), ArcadePalette.Rim);
-        Shape("Net", hoop.Transform, ShapeKind.Box, new Vector3(0f, -0.32f, 0f), new Vector3(0.78f, 0.55f, 0.25f), ArcadePalette.Net);
+        Shape("Rim", hoop.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(2f * RimHalfWidth + 0.16f, 0.12f, 0.3f), ArcadePalette.Rim);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -0.36f + i * 0.18f;
+            Shape("NetCord", hoop.Transform, ShapeKind.Box, new Vector3(x * 0.9f, -0.32f, -0.05f), new Vector3(0.04f, 0.55f, 0.04f), ArcadePalette.CourtLine);
+        }
+        Shape("NetBand", hoop.Transform, ShapeKind.Box, new Vector3(0f, -0.3f, -0.05f), new Vector3(0.72f, 0.04f, 0.04f), ArcadePalette.CourtLine);
+        Shape("NetHem", hoop.Transform, ShapeKind.Box, new Vector3(0f, -0.58f, -0.05f), new Vector3(0.6f, 0.04f, 0.04f), ArcadePalette.CourtLine);
         Rim(hoop.Transform, "RimFront", -RimHalfWidth);
         Rim(hoop.Transform, "RimBack", RimHalfWidth);
         var net = new GameObject("NetTrigger", hoop.Transform) { Tag = Ball.HoopTag };
