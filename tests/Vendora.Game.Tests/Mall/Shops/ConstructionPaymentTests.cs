@@ -124,4 +124,53 @@ public class ConstructionPaymentTests : GameTest
         Assert.True(section.Constructed);
         Assert.Contains("Section", diner.ConstructedSiteIds);
     }
+
+    ContructionSite AdvertSite(string id)
+    {
+        var owner = new GameObject("Owner");
+        var site = ShopKit.Site(owner.Transform, id, 100);
+        site.Transform.Position = SitePoint;
+        site.OpenWithRewardedFlag = true;
+        site.AmountText = site.GameObject.AddComponent<Vendora.Engine.Rendering.TextLabel>();
+        site.TicketAdIcon = new GameObject("Ticket", site.Transform, active: false);
+        var area = new GameObject("Dwell", site.Transform);
+        area.AddComponent<Vendora.Engine.Physics.BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 2f, 2f);
+        });
+        site.UpgradeArea = area.AddComponent<UpgradeArea>(a => a.ForceOpenAfter = 0.5f);
+        site.Initialize("Test");
+        return site;
+    }
+
+    [Fact]
+    public void A_ticket_or_advert_site_shows_the_ticket_face_while_tickets_last_and_a_dwell_spends_one_to_open()
+    {
+        RemoteValues["UseRewardedAdsForConstruction"] = "true";
+        var game = StartGame();
+        game.ChangeTicket(1);
+        var site = AdvertSite("Gold");
+        Assert.True(site.TicketAdIcon!.ActiveSelf);
+        Assert.Equal("", site.AmountText!.Text);
+        game.ChangeTicket(-1);
+        Assert.False(site.TicketAdIcon.ActiveSelf);
+        Assert.Equal("FREE", site.AmountText.Text);
+        game.ChangeTicket(1);
+        game.Player!.Transform.Position = SitePoint;
+        StepUntil(() => site.Constructed, 120);
+        Assert.Equal(0, game.Ticket);
+        Assert.Equal(0, game.Cash);
+    }
+
+    [Fact]
+    public void Without_tickets_a_watched_advert_opens_the_site()
+    {
+        RemoteValues["UseRewardedAdsForConstruction"] = "true";
+        var game = StartGame();
+        var site = AdvertSite("Gold");
+        game.Player!.Transform.Position = SitePoint;
+        StepUntil(() => site.Constructed, 300);
+        Assert.Equal(0, game.Ticket);
+    }
 }
