@@ -89,6 +89,23 @@ public class TicketCaseTests : PickupTest
         Assert.NotNull(LyingCase(game));
     }
 
+    [Fact]
+    public void The_introducing_site_drops_the_first_ticket_only_when_its_cash_was_paid_in_full()
+    {
+        RemoteValues["TicketIntroduceConstructionId"] = "FirstMall_Market";
+        var game = StartGame();
+        game.CurrentMall!.GetConstructionSiteById("Market")!.FinishConstruction(true); // opened with its price unpaid
+        StepSeconds(1f);
+        Assert.Null(FirstOf(game, CollectibleType.Ticket));
+
+        World.Prefs.SetInt("FirstMall_Market_remaining", 0);
+        World.Prefs.SetInt("FirstMall_Market_dirty", 1);
+        Restart(World.Prefs);
+        var paid = StartGame();
+        StepSeconds(1f);
+        Assert.NotNull(FirstOf(paid, CollectibleType.Ticket));
+    }
+
     static Collectible? FirstOf(GameManager game, CollectibleType type)
     {
         foreach (var (pickup, _) in game.CollectableOwners)
