@@ -57,6 +57,19 @@ public class CollectibleTests : PickupTest
     }
 
     [Fact]
+    public void Pickups_lying_on_the_floor_allocate_nothing_per_frame()
+    {
+        var game = StartGame();
+        DropCollectible(game, CollectibleType.VIPDay);
+        game.SpawnMoneyBag(DropPoint + new System.Numerics.Vector3(4f, 0f, 0f), null, b => b.SetPredefinedReward(900, true, 1f), true);
+        World.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        World.Step(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, game.MoneyBagOwners.Count + game.CollectableOwners.Count);
+    }
+
+    [Fact]
     public void Despawning_twice_shrinks_once_and_raises_its_event_once()
     {
         var game = StartGame();
