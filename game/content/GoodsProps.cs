@@ -32,6 +32,7 @@ public static class GoodsProps
     // The shape stops a little short of the stacking box, so stacked items read as separate items.
     static void Item(GameObject go, ShapeKind shape, Color colour, Vector3 size)
     {
+        PeopleRig.Shadow(go.Transform, MathF.Max(size.X, size.Z) * 1.15f);
         go.AddComponent<ShapeRenderer>(s =>
         {
             s.Shape = shape;
