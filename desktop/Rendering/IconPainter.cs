@@ -36,6 +36,10 @@ public static class IconPainter
         [Icons.Close] = Close,
         [Icons.Star] = Star,
         [Icons.Soda] = Soda,
+        [Icons.Cereal] = Cereal,
+        [Icons.Apple] = Apple,
+        [Icons.Lemon] = Lemon,
+        [Icons.Lemonade] = Lemonade,
         [Icons.Check] = Check,
     };
 
@@ -253,6 +257,41 @@ public static class IconPainter
         p.Box(0.3f, 0.18f, 0.4f, 0.7f, Red, 0.3f);
         p.Box(0.34f, 0.12f, 0.32f, 0.1f, Grey, 0.4f);
         p.Box(0.3f, 0.44f, 0.4f, 0.16f, White, 0f);
+    }
+
+    static void Cereal(Pen p)
+    {
+        p.Box(0.24f, 0.1f, 0.52f, 0.8f, Orange, 0.12f);
+        p.Box(0.3f, 0.2f, 0.4f, 0.16f, White, 0.3f);
+        p.Disc(0.5f, 0.6f, 0.16f, Gold);
+        p.Disc(0.5f, 0.6f, 0.07f, Orange);
+    }
+
+    static void Apple(Pen p)
+    {
+        p.Disc(0.38f, 0.58f, 0.28f, Red);
+        p.Disc(0.62f, 0.58f, 0.28f, Red);
+        p.Box(0.47f, 0.14f, 0.06f, 0.2f, new Color(120, 70, 30, 255), 0.5f);
+        p.Triangle(0.53f, 0.24f, 0.78f, 0.14f, 0.7f, 0.3f, Green);
+        p.Disc(0.34f, 0.5f, 0.06f, White);
+    }
+
+    static void Lemon(Pen p)
+    {
+        p.Disc(0.38f, 0.52f, 0.3f, Gold);
+        p.Disc(0.62f, 0.52f, 0.3f, Gold);
+        p.Disc(0.14f, 0.52f, 0.08f, Gold);
+        p.Disc(0.86f, 0.52f, 0.08f, Gold);
+        p.Triangle(0.5f, 0.24f, 0.72f, 0.12f, 0.66f, 0.3f, Green);
+    }
+
+    static void Lemonade(Pen p)
+    {
+        p.Triangle(0.24f, 0.2f, 0.76f, 0.2f, 0.66f, 0.88f, Gold);
+        p.Triangle(0.24f, 0.2f, 0.66f, 0.88f, 0.34f, 0.88f, Gold);
+        p.Box(0.22f, 0.16f, 0.56f, 0.08f, White, 0.5f);
+        p.Box(0.56f, 0.02f, 0.06f, 0.2f, Red, 0.5f);
+        p.Disc(0.74f, 0.22f, 0.1f, Green);
     }
 
     static void StarShape(Pen p, float x, float y, float r, Color colour)

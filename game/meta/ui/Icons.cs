@@ -27,6 +27,10 @@ public static class Icons
     public const string Close = "IconClose";
     public const string Star = "IconStar";
     public const string Soda = "IconSoda";
+    public const string Cereal = "IconCereal";
+    public const string Apple = "IconApple";
+    public const string Lemon = "IconLemon";
+    public const string Lemonade = "IconLemonade";
     public const string Check = "IconCheck";
 
     /// <summary>The icon of an upgrade type, for records authored without one.</summary>
