@@ -81,7 +81,10 @@ public sealed class AIMovementSystem : CharacterMovementSystem
         if (Agent is not { } agent || !agent.CalculatePath(target, _path) || _path.Status == NavPathStatus.Invalid)
             return;
         StopRoutine(_applyPath);
-        _applyPath = StartRoutine(ApplyPath(agent));
+        _applyPath = null;
+        // PERF: a path the agent takes at once needs no routine; only a refused one is retried over frames.
+        if (!agent.SetPath(_path))
+            _applyPath = StartRoutine(RetryPath(agent));
     }
 
     public void SetMovementTarget(Transform target) => SetMovementLocation(target.Position);
@@ -154,10 +157,11 @@ public sealed class AIMovementSystem : CharacterMovementSystem
         agent.IsStopped = false;
     }
 
-    IEnumerator ApplyPath(NavAgent agent)
+    // The agent refused the path just now; asks again each frame, and after a while jumps to floor and repaths.
+    IEnumerator RetryPath(NavAgent agent)
     {
         var waited = 0f;
-        while (!agent.SetPath(_path))
+        do
         {
             if (waited >= PathPatience)
             {
@@ -167,5 +171,6 @@ public sealed class AIMovementSystem : CharacterMovementSystem
             yield return null;
             waited += World.Current.Time.DeltaTime;
         }
+        while (!agent.SetPath(_path));
     }
 }
