@@ -96,6 +96,19 @@ public abstract class AIControllerBase : Component
             UpdateStats();
     }
 
+    /// <summary>Back to an ordinary NPC with nothing to do, ready to be sent out again.</summary>
+    protected void ResetNpc()
+    {
+        if (_useVipIndicator)
+            ToggleVipParticleAndIndicator(false);
+        _vip = false;
+        _useVipIndicator = false;
+        Character?.SwitchAvatar(0);
+        _arriveCallback = null;
+        _finishCallback = null;
+        TargetRelocator = null;
+    }
+
     /// <summary>The shop's worker speed and carrying capacity.</summary>
     public void UpdateStats()
     {

@@ -42,6 +42,7 @@ public sealed class MarketCustomerController : AIControllerBase
     static readonly WaitForSeconds QueueRetry = new(1.5f);
 
     readonly List<ResourceConfig> _requirements = [];
+    readonly List<ResourceConfig> _offered = [];
     readonly List<BoughtItem> _bought = [];
     readonly RaycastHit[] _raycastBuffer = new RaycastHit[5];
     int _requirementCursor;
@@ -84,6 +85,15 @@ public sealed class MarketCustomerController : AIControllerBase
     protected override void StartInternal()
     {
         _npcMask = LayerMask.GetMask("NPC");
+        BeginVisit();
+    }
+
+    /// <summary>
+    /// Starts a visit: a new list of products and a ready ring. A fresh shopper begins on its start; a parked one
+    /// when its market sends it in again.
+    /// </summary>
+    public void BeginVisit()
+    {
         CreateRequirements();
         Indicator?.ToggleRequirement(true);
         _waitingForResource = false;
@@ -92,9 +102,37 @@ public sealed class MarketCustomerController : AIControllerBase
             Character?.ToggleWalkingParticles(true);
     }
 
+    /// <summary>Forgets the visit that ended at the exit, so the market can park the shopper for another one.</summary>
+    public void EndVisit()
+    {
+        OnDestroyInternal();
+        _onCheckout = null;
+        _targetCashRegister = null;
+        _targetShelf = null;
+        _waitingRoutine = null;
+        _waitRoutineRunning = false;
+        _waitingForResource = false;
+        _checkedOut = false;
+        CheckoutStarted = false;
+        _queueCheckTimer = 0f;
+        State = CustomerState.Idle;
+        InventoryVisualizer?.ClearItems(false, false);
+        Inventory?.ResetInventory(false);
+        Indicator?.ToggleIndicator(false);
+        Character?.ToggleWalkingParticles(false);
+        ResetNpc();
+    }
+
     void CreateRequirements()
     {
-        var offered = new List<ResourceConfig>(Owner?.AvailableResources ?? []);
+        var offered = _offered;
+        offered.Clear();
+        if (Owner is { } owner)
+            for (var i = 0; i < owner.AvailableResources.Count; i++)
+                offered.Add(owner.AvailableResources[i]);
+        // The last visit's products take no more goods; a returning shopper reuses their entries.
+        for (var i = 0; i < _requirements.Count; i++)
+            Inventory?.SetCapacity(_requirements[i], 0);
         _requirements.Clear();
         _bought.Clear();
         _requirementCursor = 0;

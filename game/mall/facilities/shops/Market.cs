@@ -19,6 +19,8 @@ public class Market : Shop
     readonly List<CashRegister> _cashRegisters = [];
     readonly List<Shelf> _shelves = [];
     readonly List<CashRegister> _foundRegisters = [];
+    // Shoppers who walked out wait here, inactive, for the next visit: building one makes a whole character.
+    readonly List<MarketCustomerController> _parkedCustomers = [];
 
     /// <summary>Bounds of the random wait between VIP shoppers (scene data).</summary>
     public float MinVipInterval { get; set; } = 40f;
@@ -45,6 +47,15 @@ public class Market : Shop
         if (!IsSetup || CustomerCount >= MaxCustomerCount() || CustomerTemplate is not { } template)
             return null;
         var spawn = CustomerSpawnPoint ?? Transform;
+        if (TakeParkedCustomer() is { } returning)
+        {
+            returning.Transform.SetPositionAndRotation(spawn.Position, System.Numerics.Quaternion.Identity);
+            if (vip || GameManager.Instance is { IsVIPDayActive: true })
+                returning.SetVIP(false);
+            returning.Setup(this, false);
+            returning.BeginVisit();
+            return returning;
+        }
         var go = template.Instantiate(spawn.Position, System.Numerics.Quaternion.Identity, Transform);
         if (go.GetComponent<AIControllerBase>() is not { } customer)
         {
@@ -56,6 +67,32 @@ public class Market : Shop
             customer.SetVIP(false);
         customer.Setup(this, false);
         return customer;
+    }
+
+    /// <summary>A shopper who walked out is parked for the next visit; any other customer is destroyed.</summary>
+    public override void DisposeCustomer(AIControllerBase customer)
+    {
+        if (customer is not MarketCustomerController shopper || !shopper.IsAlive || shopper.Transform.Parent != Transform)
+        {
+            base.DisposeCustomer(customer);
+            return;
+        }
+        ForgetCustomer(shopper);
+        shopper.EndVisit();
+        shopper.GameObject.SetActive(false);
+        _parkedCustomers.Add(shopper);
+    }
+
+    MarketCustomerController? TakeParkedCustomer()
+    {
+        while (_parkedCustomers.Count > 0)
+        {
+            var shopper = _parkedCustomers[^1];
+            _parkedCustomers.RemoveAt(_parkedCustomers.Count - 1);
+            if (shopper.IsAlive && shopper.Transform.Parent == Transform)
+                return shopper;
+        }
+        return null;
     }
 
     public override void FillAllShelves(bool randomize)

@@ -25,9 +25,12 @@ public abstract partial class Shop
     /// <summary>Takes a customer out of the live set and destroys it.</summary>
     public virtual void DisposeCustomer(AIControllerBase customer)
     {
-        _customers.Remove(customer);
+        ForgetCustomer(customer);
         Destroy(customer.GameObject);
     }
+
+    /// <summary>Takes a customer out of the live set, leaving its object to the caller.</summary>
+    protected void ForgetCustomer(AIControllerBase customer) => _customers.Remove(customer);
 
     protected AIControllerBase? AddCustomer(bool isVip)
     {
@@ -164,7 +167,7 @@ public abstract partial class Shop
         for (var i = 0; i < customers.Count; i++)
         {
             // The walk takes seconds; a customer who left meanwhile is gone.
-            if (!customers[i].IsAlive)
+            if (!customers[i].IsAlive || !customers[i].GameObject.ActiveSelf)
                 continue;
             customers[i].SetVIP(false);
             yield return VipDayStep;
