@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Timing;
 using Vendora.Game.Dev;
 
 namespace Vendora.Bench.Scenarios;
@@ -36,11 +37,16 @@ sealed class AutoplayScene : IBenchScenario, IBenchCommand
         }
         var bot = new FloorBot(world);
         var frames = minutes * 60 * 60;
+        // Each frame timed on its own, so that a rare slow frame (a path search, a site opening) shows in the
+        // percentiles instead of hiding in the mean.
+        var times = new FrameTimes(frames);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             bot.Feed();
             world.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         var wall = clock.Elapsed.TotalSeconds;
         Log.SetSinks(new ConsoleLogSink());
@@ -51,6 +57,7 @@ sealed class AutoplayScene : IBenchScenario, IBenchCommand
         output.WriteLine(string.Format(inv, "workers_hired: {0}", bot.WorkersHired));
         output.WriteLine(string.Format(inv, "sim_speed: {0:0.0}", minutes * 60 / wall));
         output.WriteLine(string.Format(inv, "ms_per_frame: {0:0.0000}", wall * 1000 / frames));
+        times.Print("", output);
         return 0;
     }
 }
