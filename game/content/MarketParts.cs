@@ -19,6 +19,9 @@ public static class MarketParts
     const float SupplyTick = 0.15f;
     const int ShelfSlots = 8;
 
+    /// <summary>Where a shelf's stocking side stands in the shelf's frame: the player stocks it from here.</summary>
+    public static readonly Vector3 ShelfStockingSide = new(0f, 0f, -1.5f);
+
     /// <summary>A supply point handing out an endless stock of <paramref name="kind"/>, with a crate of it behind.</summary>
     public static SupplyZone Supply(Transform parent, string name, Vector3 position, ResourceConfig kind, Color colour)
     {
@@ -77,7 +80,7 @@ public static class MarketParts
         var label = Place("Label", go.Transform, new Vector3(0f, 2.1f, -0.4f)).AddComponent<CapacityIndicator>();
         label.SetInventory(stock, kind);
 
-        var front = Place("StockingSide", go.Transform, new Vector3(0f, 0f, -1.5f));
+        var front = Place("StockingSide", go.Transform, ShelfStockingSide);
         var (frontBox, frontProxy) = Trigger(front.Transform, Vector3.Zero, new Vector3(2.6f, 2f, 1.6f));
         var deposit = front.AddComponent<ResourceDeposit>(d =>
         {

@@ -52,7 +52,7 @@ public static class StandInFloorScene
                 var corner = new GameObject($"Corner{row}_{column}", floor.Transform);
                 corner.Transform.Position = new Vector3((column + 0.5f) * Spacing, 0f, row * Spacing + 2f);
                 MallFixtureScene.BuildPieces(corner.Transform, soda);
-                Block(corner.Transform, MallFixtureScene.SupplyPoint + new Vector3(0f, 0.4f, 1.3f), new Vector3(1.4f, 0.8f, 0.6f));
+                Block(corner.Transform, MallFixtureScene.SupplyPoint + new Vector3(-1.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1.4f));
                 Block(corner.Transform, MallFixtureScene.ShelfPoint + new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 0.7f));
                 Block(corner.Transform, MallFixtureScene.TablePoint + new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1f));
             }
