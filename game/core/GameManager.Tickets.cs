@@ -56,8 +56,16 @@ public sealed partial class GameManager
     }
 
     /// <summary>The introducing site was paid in full: a ticket drops at the player.</summary>
-    public void SpawnFirstTicket() =>
+    public void SpawnFirstTicket() => StartRoutine(DropFirstTicket());
+
+    // A site paid in an earlier session finishes as its floor comes up, before the player is placed at the spawn
+    // point: wait for the placing, so that the ticket lands at the player and on the floor that is current.
+    IEnumerator DropFirstTicket()
+    {
+        while (!_initialized || _floorChangeRunning)
+            yield return null;
         SpawnCollectible(CollectibleType.Ticket, PlayerPosition, null, static _ => { }, false);
+    }
 
     // The claim of the first ticket: one ticket, a VIP Day to try it on, and the first ticket case five minutes on.
     void GrantFirstTicket()

@@ -103,7 +103,10 @@ public class TicketCaseTests : PickupTest
         Restart(World.Prefs);
         var paid = StartGame();
         StepSeconds(1f);
-        Assert.NotNull(FirstOf(paid, CollectibleType.Ticket));
+        // The paid site comes up with the floor, before the player is placed: the ticket still lands at the player.
+        var ticket = FirstOf(paid, CollectibleType.Ticket);
+        Assert.NotNull(ticket);
+        Assert.InRange(System.Numerics.Vector3.Distance(ticket.Transform.Position, paid.Player!.Transform.Position), 0f, 6f);
     }
 
     static Collectible? FirstOf(GameManager game, CollectibleType type)
