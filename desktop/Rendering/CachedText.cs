@@ -12,7 +12,10 @@ namespace Vendora.Desktop.Rendering;
 /// </summary>
 public sealed class CachedText
 {
-    string value = "";
+    // The characters shown; the string is made only when asked for, so a piece of a longer text costs nothing.
+    char[] chars = [];
+    int length;
+    string? value = "";
     byte[] utf8 = [0];
     string? numberPrefix;
     long number;
@@ -28,29 +31,56 @@ public sealed class CachedText
 
     public CachedText(string text) => Set(text);
 
-    public string Value => value;
+    public string Value => value ??= new string(chars, 0, length);
 
     /// <summary>The text as Raylib reads it, ending in a zero byte.</summary>
     internal byte[] Utf8 => utf8;
 
     public void Set(string text)
     {
-        numberPrefix = null;
-        if (string.Equals(text, value, StringComparison.Ordinal))
+        if (ReferenceEquals(text, value) && numberPrefix is null)
             return;
+        Set(text.AsSpan());
         value = text;
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        utf8 = bytes;
+    }
+
+    /// <summary>
+    /// Shows a piece of a longer text; nothing is allocated when it is unchanged, or when it changed but encodes
+    /// to as many bytes as before (a counter going from 120 to 135).
+    /// </summary>
+    public void Set(ReadOnlySpan<char> text)
+    {
+        numberPrefix = null;
+        if (text.SequenceEqual(chars.AsSpan(0, length)))
+            return;
+        value = null;
+        if (chars.Length < text.Length)
+            chars = new char[text.Length];
+        text.CopyTo(chars);
+        length = text.Length;
+        var byteCount = Encoding.UTF8.GetByteCount(text);
+        // PERF: kept exactly as long as the text, so a change of length still makes a new array.
+        if (utf8.Length != byteCount + 1)
+            utf8 = new byte[byteCount + 1];
+        Encoding.UTF8.GetBytes(text, utf8);
+        utf8[byteCount] = 0;
         measured = false;
     }
+
+    /// <summary>Shows what <paramref name="other"/> shows.</summary>
+    public void CopyFrom(CachedText other) => Set(other.chars.AsSpan(0, other.length));
 
     /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/>; formats only when either changed.</summary>
     public void SetNumber(string prefix, long value)
     {
         if (ReferenceEquals(prefix, numberPrefix) && value == number)
             return;
-        Set(prefix + value.ToString(CultureInfo.InvariantCulture));
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+        Span<char> joined = prefix.Length + written <= 256 ? stackalloc char[prefix.Length + written] : new char[prefix.Length + written];
+        prefix.CopyTo(joined);
+        digits[..written].CopyTo(joined[prefix.Length..]);
+        Set(joined);
         numberPrefix = prefix;
         number = value;
     }

@@ -66,7 +66,7 @@ public sealed class UiTextLayout
                 var isSpace = char.IsWhiteSpace(c);
                 while (j < end && stripped[j] != '\n' && char.IsWhiteSpace(stripped[j]) == isSpace)
                     j++;
-                scratch.Set(stripped.Substring(i, j - i));
+                scratch.Set(stripped.AsSpan(i, j - i));
                 var pieceWidth = measure.Width(scratch, fontSize);
                 if (isSpace)
                 {
@@ -82,7 +82,7 @@ public sealed class UiTextLayout
                     }
                     if (wrap && width > 0f && pieceWidth > width)
                         pieceWidth = BreakLongWord(stripped, i, j, r, measure);
-                    AddWord(scratch.Value, x, r);
+                    AddWord(scratch, x, r);
                     x += pieceWidth;
                     lineWidths[^1] = x;
                     x += spacing;
@@ -98,7 +98,7 @@ public sealed class UiTextLayout
     {
         while (true)
         {
-            scratch.Set(stripped.Substring(start, end - start));
+            scratch.Set(stripped.AsSpan(start, end - start));
             var rest = measure.Width(scratch, fontSize);
             if (rest <= width || end - start == 1)
                 return rest;
@@ -108,7 +108,7 @@ public sealed class UiTextLayout
             while (low <= high)
             {
                 var middle = (low + high) / 2;
-                scratch.Set(stripped.Substring(start, middle));
+                scratch.Set(stripped.AsSpan(start, middle));
                 if (measure.Width(scratch, fontSize) <= width)
                 {
                     fits = middle;
@@ -121,20 +121,20 @@ public sealed class UiTextLayout
             }
             if (char.IsHighSurrogate(stripped[start + fits - 1]) && fits > 1)
                 fits--;
-            scratch.Set(stripped.Substring(start, fits));
-            AddWord(scratch.Value, 0f, run);
+            scratch.Set(stripped.AsSpan(start, fits));
+            AddWord(scratch, 0f, run);
             lineWidths[^1] = measure.Width(scratch, fontSize);
             lineWidths.Add(0f);
             start += fits;
         }
     }
 
-    void AddWord(string value, float x, int run)
+    void AddWord(CachedText piece, float x, int run)
     {
         if (WordCount == words.Count)
             words.Add(new Word());
         var word = words[WordCount++];
-        word.Text.Set(value);
+        word.Text.CopyFrom(piece);
         word.X = x;
         word.Line = lineWidths.Count - 1;
         word.Run = run;

@@ -41,11 +41,12 @@ public sealed class RichTextParser
             stripped.Append(source[i]);
             i++;
         }
-        var text = stripped.ToString();
+        // Tags only ever take letters out: a text as long as its source had none, and is the source itself.
+        var text = stripped.Length == source.Length ? source : stripped.ToString();
         Flush(runs, runStart);
         // Runs were cut from the builder; give them their text now that the stripped string exists.
         for (var r = 0; r < runs.Count; r++)
-            runs[r] = runs[r] with { Content = text.Substring(runs[r].Start, runs[r].Length) };
+            runs[r] = runs[r] with { Content = runs[r].Length == text.Length ? text : text.Substring(runs[r].Start, runs[r].Length) };
         return text;
     }
 

@@ -22,4 +22,26 @@ public class CachedTextTests
         text.Set("caf\u00e9");
         Assert.Equal(new byte[] { (byte)'c', (byte)'a', (byte)'f', 0xC3, 0xA9, 0 }, text.Utf8);
     }
+
+    [Fact]
+    public void A_change_that_encodes_to_as_many_bytes_reuses_them_and_a_piece_of_a_text_shows_as_that_text()
+    {
+        var text = new CachedText();
+        text.SetNumber("$", 120);
+        var bytes = text.Utf8;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetNumber("$", 135);
+        text.Set("one four".AsSpan(4, 4));
+        text.Set("five six".AsSpan(0, 4));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(bytes, text.Utf8);
+        Assert.Equal("five", text.Value);
+        Assert.Equal(Encoding.UTF8.GetBytes("five\0"), text.Utf8);
+
+        text.Set("tw");
+        Assert.Equal(Encoding.UTF8.GetBytes("tw\0"), text.Utf8);
+        var copy = new CachedText();
+        copy.CopyFrom(text);
+        Assert.Equal("tw", copy.Value);
+    }
 }
