@@ -30,7 +30,7 @@ public static class ArcadeCornerBuilder
     {
         var corner = new GameObject("ArcadeCorner", parent);
         corner.Transform.LocalPosition = centre;
-        Shape("Carpet", corner.Transform, ShapeKind.Box, new Vector3(0f, 0.015f, 0f), new Vector3(4.6f, 0.03f, Games.Length * Pitch + 0.6f), ArcadePalette.CornerCarpet);
+        MarketParts.Shape("Carpet", corner.Transform, ShapeKind.Box, new Vector3(0f, 0.015f, 0f), new Vector3(4.6f, 0.03f, Games.Length * Pitch + 0.6f), ArcadePalette.CornerCarpet);
         for (var i = 0; i < Games.Length; i++)
             Cabinet(corner.Transform, new Vector3(0f, 0f, (i - (Games.Length - 1) / 2f) * Pitch), Games[i]);
         var sign = new GameObject("ArcadeSign", corner.Transform);
@@ -49,10 +49,10 @@ public static class ArcadeCornerBuilder
         var cabinet = new GameObject("Cabinet" + game.Scene, corner);
         cabinet.Transform.LocalPosition = at;
         cabinet.Transform.LocalRotation = Engine.Maths.MathX.FromEuler(new Vector3(0f, Yaw, 0f));
-        Shape("Body", cabinet.Transform, ShapeKind.Box, new Vector3(1.3f, 1.1f, 0f), new Vector3(1f, 2.2f, 1.5f), ArcadePalette.Cabinet);
-        Shape("Marquee", cabinet.Transform, ShapeKind.Box, new Vector3(1.2f, 2.35f, 0f), new Vector3(1.2f, 0.35f, 1.6f), ArcadePalette.BezelEdge);
-        Shape("Screen", cabinet.Transform, ShapeKind.Box, new Vector3(0.78f, 1.5f, 0f), new Vector3(0.06f, 0.8f, 1.1f), game.Screen);
-        Shape("Controls", cabinet.Transform, ShapeKind.Box, new Vector3(0.7f, 0.95f, 0f), new Vector3(0.4f, 0.12f, 1.3f), ArcadePalette.Bezel);
+        MarketParts.Shape("Body", cabinet.Transform, ShapeKind.Box, new Vector3(1.3f, 1.1f, 0f), new Vector3(1f, 2.2f, 1.5f), ArcadePalette.Cabinet);
+        MarketParts.Shape("Marquee", cabinet.Transform, ShapeKind.Box, new Vector3(1.2f, 2.35f, 0f), new Vector3(1.2f, 0.35f, 1.6f), ArcadePalette.BezelEdge);
+        MarketParts.Shape("Screen", cabinet.Transform, ShapeKind.Box, new Vector3(0.78f, 1.5f, 0f), new Vector3(0.06f, 0.8f, 1.1f), game.Screen);
+        MarketParts.Shape("Controls", cabinet.Transform, ShapeKind.Box, new Vector3(0.7f, 0.95f, 0f), new Vector3(0.4f, 0.12f, 1.3f), ArcadePalette.Bezel);
         cabinet.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(1.3f, 1.1f, 0f);
@@ -69,7 +69,7 @@ public static class ArcadeCornerBuilder
 
         var pad = new GameObject("Entrance" + game.Scene, cabinet.Transform);
         pad.Transform.LocalPosition = new Vector3(-0.4f, 0f, 0f);
-        Shape("Pad", pad.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.5f, 0.04f, 1.5f), ArcadePalette.Title.WithAlpha(0.8f));
+        MarketParts.Shape("Pad", pad.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.5f, 0.04f, 1.5f), ArcadePalette.Title.WithAlpha(0.8f));
         pad.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -82,7 +82,4 @@ public static class ArcadeCornerBuilder
             m.gamePrettyName = game.Title;
         });
     }
-
-    static void Shape(string name, Transform parent, ShapeKind kind, Vector3 at, Vector3 size, Color colour) =>
-        MinigameSceneParts.Shape(name, parent, kind, at, size, colour);
 }

@@ -20,7 +20,7 @@ public static class ArcadeCornerScene
     {
         MallContext.UseRecords(GameRecords.Load<StackingConfig>("StackingConfig"), GameRecords.Load<PlayerConfig>("PlayerConfig"));
         var root = new GameObject("ArcadeCornerRoom").Transform;
-        MinigameSceneParts.Shape("Ground", root, ShapeKind.Box, new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f), Palette.Floor);
+        MarketParts.Shape("Ground", root, ShapeKind.Box, new Vector3(0f, -0.1f, 0f), new Vector3(20f, 0.2f, 20f), Palette.Floor);
         ArcadeCornerBuilder.Build(root, new Vector3(1.5f, 0f, 1.5f));
         var player = PlayerRig.Build(active: true);
         player.Transform.Position = new Vector3(-1.2f, 0f, -2.5f);

@@ -9,6 +9,7 @@ using Vendora.Engine.Tweens;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
 using Vendora.Game.Minigames.Baller;
+using static Vendora.Game.Content.MarketParts;
 using static Vendora.Game.Content.MinigameSceneParts;
 using Timer = Vendora.Game.Minigames.Baller.Timer;
 

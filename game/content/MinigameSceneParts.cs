@@ -60,18 +60,6 @@ static class MinigameSceneParts
         UiParts.Panel(UiParts.Rect(name, canvas, anchor, size, position), colour);
     }
 
-    public static ShapeRenderer Shape(string name, Transform? parent, ShapeKind kind, Vector3 position, Vector3 size, Color colour)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        return go.AddComponent<ShapeRenderer>(s =>
-        {
-            s.Shape = kind;
-            s.Size = size;
-            s.Color = colour;
-        });
-    }
-
     /// <summary>A score line of the game screen: a big label on the canvas under the marquee.</summary>
     public static Text ScreenLabel(Canvas canvas, string name, string content, float size, Color colour, Vector2 position, float width = 900f) =>
         ArcadeUi.Label(canvas, name, content, size, colour, new Vector2(0.5f, 1f), new Vector2(width, size * 1.4f), position);

@@ -53,16 +53,16 @@ public static class ProductionCornerScene
         world.Templates.Register(LemonadeTemplate, go =>
         {
             Goods(go, ShapeKind.Cylinder, Colours.Cup, new Vector3(0.22f, 0.3f, 0.22f));
-            Shape("Juice", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.29f, 0f), new Vector3(0.2f, 0.03f, 0.2f), Colours.Lemonade);
-            Shape("Straw", go.Transform, ShapeKind.Cylinder, new Vector3(0.04f, 0.36f, 0f), new Vector3(0.03f, 0.2f, 0.03f), Colours.Straw);
+            MarketParts.Shape("Juice", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.29f, 0f), new Vector3(0.2f, 0.03f, 0.2f), Colours.Lemonade);
+            MarketParts.Shape("Straw", go.Transform, ShapeKind.Cylinder, new Vector3(0.04f, 0.36f, 0f), new Vector3(0.03f, 0.2f, 0.03f), Colours.Straw);
         });
-        world.Templates.Register("Gifts/Coin", go => Shape("Coin", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.06f, 0.35f), Colours.Coin));
+        world.Templates.Register("Gifts/Coin", go => MarketParts.Shape("Coin", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.06f, 0.35f), Colours.Coin));
         world.Templates.Register("Gifts/Box", go =>
         {
-            Shape("Box", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), Colours.GiftBox);
-            Shape("Ribbon", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.38f, 0.38f, 0.08f), Colours.Ribbon);
+            MarketParts.Shape("Box", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.36f), Colours.GiftBox);
+            MarketParts.Shape("Ribbon", go.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(0.38f, 0.38f, 0.08f), Colours.Ribbon);
         });
-        world.Templates.Register("Gifts/Slice", go => Shape("Slice", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.05f, 0.4f), Colours.Lemon));
+        world.Templates.Register("Gifts/Slice", go => MarketParts.Shape("Slice", go.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.05f, 0.4f), Colours.Lemon));
     }
 
     public static void Build(Scene scene)
@@ -96,15 +96,15 @@ public static class ProductionCornerScene
     // A pale tiled floor the workers walk on, a mint rug under the corner and low walls round it.
     static void BuildRoom(Transform root)
     {
-        var ground = Place("Ground", root, new Vector3(0f, 0f, RoomCentreZ));
+        var ground = MarketParts.Place("Ground", root, new Vector3(0f, 0f, RoomCentreZ));
         ground.AddComponent<NavSurface>(s => s.Size = new Vector2(RoomWidth, RoomDepth));
-        Shape("Base", ground.Transform, ShapeKind.Box, new Vector3(0f, -0.1f, 0f), new Vector3(RoomWidth, 0.2f, RoomDepth), Palette.Floor);
+        MarketParts.Shape("Base", ground.Transform, ShapeKind.Box, new Vector3(0f, -0.1f, 0f), new Vector3(RoomWidth, 0.2f, RoomDepth), Palette.Floor);
         for (var x = 0; x < 6; x++)
             for (var z = 0; z < 7; z++)
                 if ((x + z) % 2 == 0)
-                    Shape("Tile", ground.Transform, ShapeKind.Box, new Vector3(-3.75f + 1.5f * x, 0.005f, -4.5f + 1.5f * z), new Vector3(1.46f, 0.01f, 1.46f), Colours.Tile);
-        Shape("Rug", root, ShapeKind.Box, new Vector3(0f, 0.012f, 5.2f), new Vector3(8.4f, 0.01f, 2.8f), Colours.Rug);
-        Shape("RugEdge", root, ShapeKind.Box, new Vector3(0f, 0.014f, 3.78f), new Vector3(8.4f, 0.012f, 0.12f), Colours.RugEdge);
+                    MarketParts.Shape("Tile", ground.Transform, ShapeKind.Box, new Vector3(-3.75f + 1.5f * x, 0.005f, -4.5f + 1.5f * z), new Vector3(1.46f, 0.01f, 1.46f), Colours.Tile);
+        MarketParts.Shape("Rug", root, ShapeKind.Box, new Vector3(0f, 0.012f, 5.2f), new Vector3(8.4f, 0.01f, 2.8f), Colours.Rug);
+        MarketParts.Shape("RugEdge", root, ShapeKind.Box, new Vector3(0f, 0.014f, 3.78f), new Vector3(8.4f, 0.012f, 0.12f), Colours.RugEdge);
         Wall(root, "BackWall", new Vector3(0f, 0.3f, RoomCentreZ + RoomDepth / 2f), new Vector3(RoomWidth, 0.6f, 0.3f));
         Wall(root, "FrontWall", new Vector3(0f, 0.3f, RoomCentreZ - RoomDepth / 2f), new Vector3(RoomWidth, 0.6f, 0.3f));
         Wall(root, "LeftWall", new Vector3(-RoomWidth / 2f, 0.3f, RoomCentreZ), new Vector3(0.3f, 0.6f, RoomDepth));
@@ -114,23 +114,23 @@ public static class ProductionCornerScene
 
     static ResourceInventorySystem BuildTreeAndHopper(Transform root, ResourceConfig lemon)
     {
-        var tree = Place("LemonTree", root, TreePoint);
+        var tree = MarketParts.Place("LemonTree", root, TreePoint);
         PeopleRig.Shadow(tree.Transform, 1.6f);
-        Shape("Pot", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Colours.Pot);
-        Shape("Trunk", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.22f, 1.2f, 0.22f), Colours.Trunk);
-        Shape("Crown", tree.Transform, ShapeKind.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(1.8f, 1.5f, 1.8f), Colours.Leaves);
-        Shape("Fruit1", tree.Transform, ShapeKind.Sphere, new Vector3(0.55f, 2.1f, -0.6f), new Vector3(0.26f), Colours.Lemon);
-        Shape("Fruit2", tree.Transform, ShapeKind.Sphere, new Vector3(-0.5f, 2.5f, -0.55f), new Vector3(0.26f), Colours.Lemon);
-        Shape("Fruit3", tree.Transform, ShapeKind.Sphere, new Vector3(0.1f, 2.7f, -0.7f), new Vector3(0.26f), Colours.Lemon);
+        MarketParts.Shape("Pot", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Colours.Pot);
+        MarketParts.Shape("Trunk", tree.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.22f, 1.2f, 0.22f), Colours.Trunk);
+        MarketParts.Shape("Crown", tree.Transform, ShapeKind.Sphere, new Vector3(0f, 2.2f, 0f), new Vector3(1.8f, 1.5f, 1.8f), Colours.Leaves);
+        MarketParts.Shape("Fruit1", tree.Transform, ShapeKind.Sphere, new Vector3(0.55f, 2.1f, -0.6f), new Vector3(0.26f), Colours.Lemon);
+        MarketParts.Shape("Fruit2", tree.Transform, ShapeKind.Sphere, new Vector3(-0.5f, 2.5f, -0.55f), new Vector3(0.26f), Colours.Lemon);
+        MarketParts.Shape("Fruit3", tree.Transform, ShapeKind.Sphere, new Vector3(0.1f, 2.7f, -0.7f), new Vector3(0.26f), Colours.Lemon);
         Solid(tree, new Vector3(0.9f, 1.2f, 0.9f));
-        var drop = Place("DropPoint", tree.Transform, new Vector3(0.5f, 1.9f, -0.75f));
+        var drop = MarketParts.Place("DropPoint", tree.Transform, new Vector3(0.5f, 1.9f, -0.75f));
 
-        var crate = Place("Hopper", root, HopperPoint);
+        var crate = MarketParts.Place("Hopper", root, HopperPoint);
         PeopleRig.Shadow(crate.Transform, 1.2f);
-        Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
-        Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
+        MarketParts.Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
+        MarketParts.Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
         Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
-        var cells = Place("Cells", crate.Transform, new Vector3(-0.15f, 0.42f, -0.15f));
+        var cells = MarketParts.Place("Cells", crate.Transform, new Vector3(-0.15f, 0.42f, -0.15f));
         var hopper = crate.AddComponent<ResourceInventorySystem>(g =>
         {
             g.inventorySize = new ResourceInventorySystem.GridSize(2, 2, 2);
@@ -149,22 +149,22 @@ public static class ProductionCornerScene
 
     static ResourceInventorySystem BuildJuicer(Transform root, ResourceInventorySystem hopper, ResourceConfig lemon, ResourceConfig lemonade)
     {
-        var juicer = Place("Juicer", root, JuicerPoint);
+        var juicer = MarketParts.Place("Juicer", root, JuicerPoint);
         PeopleRig.Shadow(juicer.Transform, 2f);
-        Shape("Base", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.8f, 0.3f, 1.1f), Colours.JuicerBody);
-        Shape("Stripe", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, -0.56f), new Vector3(1.8f, 0.08f, 0.02f), Colours.JuicerStripe);
-        Shape("Dome", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Colours.Glass);
-        Shape("Press", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.78f, 0.14f, 0.78f), Colours.JuicerStripe);
+        MarketParts.Shape("Base", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.8f, 0.3f, 1.1f), Colours.JuicerBody);
+        MarketParts.Shape("Stripe", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, -0.56f), new Vector3(1.8f, 0.08f, 0.02f), Colours.JuicerStripe);
+        MarketParts.Shape("Dome", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Colours.Glass);
+        MarketParts.Shape("Press", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.78f, 0.14f, 0.78f), Colours.JuicerStripe);
         Solid(juicer, new Vector3(1.8f, 1.4f, 1.1f));
-        var point = Place("ProductionPoint", juicer.Transform, new Vector3(0f, 0.95f, 0f));
+        var point = MarketParts.Place("ProductionPoint", juicer.Transform, new Vector3(0f, 0.95f, 0f));
         var animator = juicer.AddComponent<Animator>();
 
-        var table = Place("Tray", root, TrayPoint);
+        var table = MarketParts.Place("Tray", root, TrayPoint);
         PeopleRig.Shadow(table.Transform, 1.2f);
-        Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
-        Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
+        MarketParts.Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
+        MarketParts.Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
         Solid(table, new Vector3(1f, 0.4f, 1f));
-        var cells = Place("Cells", table.Transform, new Vector3(-0.18f, 0.39f, -0.18f));
+        var cells = MarketParts.Place("Cells", table.Transform, new Vector3(-0.18f, 0.39f, -0.18f));
         var tray = table.AddComponent<ResourceInventorySystem>(g =>
         {
             g.inventorySize = new ResourceInventorySystem.GridSize(2, 1, 2);
@@ -187,10 +187,10 @@ public static class ProductionCornerScene
     // The front of the tray, where workers and the player take the cups.
     static ResourceDispenser BuildTrayCounter(Transform root, ResourceInventorySystem tray, ResourceConfig lemonade)
     {
-        var front = Place("TrayCounter", root, TrayPoint + new Vector3(0f, 0f, -1.2f));
-        Shape("Pad", front.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.02f, 1.1f), Palette.SupplyPad);
-        var ring = Place("Ring", front.Transform, new Vector3(0f, 2f, 0f)).AddComponent<ProgressIndicator>();
-        var (box, proxy) = Trigger(front.Transform, new Vector3(1.6f, 2f, 1.4f));
+        var front = MarketParts.Place("TrayCounter", root, TrayPoint + new Vector3(0f, 0f, -1.2f));
+        MarketParts.Shape("Pad", front.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.02f, 1.1f), Palette.SupplyPad);
+        var ring = MarketParts.Place("Ring", front.Transform, new Vector3(0f, 2f, 0f)).AddComponent<ProgressIndicator>();
+        var (box, proxy) = MarketParts.Trigger(front.Transform, Vector3.Zero, new Vector3(1.6f, 2f, 1.4f));
         var station = front.AddComponent<ResourceDispenser>(d =>
         {
             d.Inventory = tray;
@@ -213,9 +213,9 @@ public static class ProductionCornerScene
     // on the juicer's tray.
     static Shelf BuildShelf(Transform root, ResourceConfig lemonade, ResourceDispenser trayCounter)
     {
-        var go = Place("LemonadeShelf", root, ShelfPoint);
+        var go = MarketParts.Place("LemonadeShelf", root, ShelfPoint);
         MarketParts.Shelf(go, lemonade, Colours.Lemonade);
-        Shape("Roof", go.Transform, ShapeKind.Box, new Vector3(0f, 1.66f, -0.05f), new Vector3(2.2f, 0.12f, 0.85f), Colours.Awning);
+        MarketParts.Shape("Roof", go.Transform, ShapeKind.Box, new Vector3(0f, 1.66f, -0.05f), new Vector3(2.2f, 0.12f, 0.85f), Colours.Awning);
         Sign(go.Transform, "LEMONADE", new Vector3(0f, 2.5f, -0.1f), new Vector3(2f, 0.5f, 0.08f), Colours.Lemonade, 34f);
         var shelf = go.GetComponent<Shelf>()!;
         shelf.WorkerCapacity = 2;
@@ -245,7 +245,7 @@ public static class ProductionCornerScene
             m.Character = body;
             m.MaxSpeed = 2.6f;
         });
-        var arms = Place("Arms", go.Transform, new Vector3(0f, 0.72f, 0.4f));
+        var arms = MarketParts.Place("Arms", go.Transform, new Vector3(0f, 0.72f, 0.4f));
         go.AddComponent<ResourceInventorySystem>(g =>
         {
             g.inventorySize = new ResourceInventorySystem.GridSize(1, WorkerLoad, 1);
@@ -261,10 +261,10 @@ public static class ProductionCornerScene
     {
         var go = Person(root, "Girl", GirlPoint, Colours.Dress, Colours.Hair, PeopleRig.Mark.Hair, 0.8f);
         go.Transform.Rotation = FacingFront;
-        var hand = Place("Hand", go.Transform, new Vector3(-0.34f, 0.7f, 0.15f));
+        var hand = MarketParts.Place("Hand", go.Transform, new Vector3(-0.34f, 0.7f, 0.15f));
         var balloon = new GameObject("Balloon");
-        Shape("String", balloon.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Colours.String);
-        Shape("Ball", balloon.Transform, ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.55f, 0.65f, 0.55f), Colours.Balloon);
+        MarketParts.Shape("String", balloon.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.02f, 1.4f, 0.02f), Colours.String);
+        MarketParts.Shape("Ball", balloon.Transform, ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.55f, 0.65f, 0.55f), Colours.Balloon);
         balloon.AddComponent<HoldableObject>(h => h.HideOnRelease = true);
         var grab = go.AddComponent<CharacterGrabbingSystem>(g =>
         {
@@ -278,14 +278,14 @@ public static class ProductionCornerScene
     // The corner's mascot, a big lemon with a face, that throws out coins, lemon slices and now and then a gift.
     static CharacterDropSystem BuildMascot(Transform root)
     {
-        var go = Place("Mascot", root, MascotPoint);
+        var go = MarketParts.Place("Mascot", root, MascotPoint);
         PeopleRig.Shadow(go.Transform, 1.1f);
-        Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.3f), Colours.Trunk);
-        Shape("Body", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(1f, 1.2f, 0.9f), Colours.Lemon);
-        Shape("Leaf", go.Transform, ShapeKind.Sphere, new Vector3(0.1f, 1.72f, 0f), new Vector3(0.35f, 0.12f, 0.2f), Colours.Leaves);
-        Shape("EyeL", go.Transform, ShapeKind.Sphere, new Vector3(-0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
-        Shape("EyeR", go.Transform, ShapeKind.Sphere, new Vector3(0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
-        Shape("Mouth", go.Transform, ShapeKind.Box, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.22f, 0.05f, 0.02f), Palette.Eye);
+        MarketParts.Shape("Legs", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.3f), Colours.Trunk);
+        MarketParts.Shape("Body", go.Transform, ShapeKind.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(1f, 1.2f, 0.9f), Colours.Lemon);
+        MarketParts.Shape("Leaf", go.Transform, ShapeKind.Sphere, new Vector3(0.1f, 1.72f, 0f), new Vector3(0.35f, 0.12f, 0.2f), Colours.Leaves);
+        MarketParts.Shape("EyeL", go.Transform, ShapeKind.Sphere, new Vector3(-0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
+        MarketParts.Shape("EyeR", go.Transform, ShapeKind.Sphere, new Vector3(0.12f, 1.2f, 0.44f), new Vector3(0.07f), Palette.Eye);
+        MarketParts.Shape("Mouth", go.Transform, ShapeKind.Box, new Vector3(0f, 0.95f, 0.45f), new Vector3(0.22f, 0.05f, 0.02f), Palette.Eye);
         go.Transform.Rotation = FacingFront;
         var drops = go.AddComponent<CharacterDropSystem>();
         drops.allDropPossibilities.Add(Drop("Gifts/Coin", 3, new Vector3(1f, 0.05f, -0.6f), new Vector3(90f, 0f, 0f)));
@@ -305,7 +305,7 @@ public static class ProductionCornerScene
     // A person of the mall's look, standing at this spot with its shadow.
     static GameObject Person(Transform root, string name, Vector3 at, Color body, Color mark, PeopleRig.Mark kind, float scale)
     {
-        var go = Place(name, root, at);
+        var go = MarketParts.Place(name, root, at);
         go.Transform.LocalScale = new Vector3(scale);
         PeopleRig.Shadow(go.Transform, 0.9f);
         PeopleRig.Avatar(go.Transform, "Look", body, mark, kind);
@@ -318,7 +318,7 @@ public static class ProductionCornerScene
     // Goods as item and pickup: a shape on its stacking box, which the shelf's slots and the pool use as well.
     static void Goods(GameObject go, ShapeKind shape, Color colour, Vector3 size)
     {
-        Shape("Shape", go.Transform, shape, new Vector3(0f, size.Y / 2f, 0f), size, colour);
+        MarketParts.Shape("Shape", go.Transform, shape, new Vector3(0f, size.Y / 2f, 0f), size, colour);
         var bounds = go.AddComponent<BoxCollider>(b =>
         {
             b.Size = size;
@@ -331,16 +331,16 @@ public static class ProductionCornerScene
 
     static void Wall(Transform root, string name, Vector3 position, Vector3 size)
     {
-        var go = Place(name, root, position);
-        Shape("Wall", go.Transform, ShapeKind.Box, Vector3.Zero, size, Colours.Wall);
-        Shape("Cap", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size with { Y = 0.06f } + new Vector3(0.04f, 0f, 0.04f), Colours.WallCap);
+        var go = MarketParts.Place(name, root, position);
+        MarketParts.Shape("Wall", go.Transform, ShapeKind.Box, Vector3.Zero, size, Colours.Wall);
+        MarketParts.Shape("Cap", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size with { Y = 0.06f } + new Vector3(0.04f, 0f, 0.04f), Colours.WallCap);
         go.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
     static void Sign(Transform parent, string text, Vector3 position, Vector3 size, Color board, float textSize)
     {
-        var go = Place("Sign", parent, position);
-        Shape("Board", go.Transform, ShapeKind.Box, Vector3.Zero, size, board);
+        var go = MarketParts.Place("Sign", parent, position);
+        MarketParts.Shape("Board", go.Transform, ShapeKind.Box, Vector3.Zero, size, board);
         go.AddComponent<TextLabel>(t =>
         {
             t.Text = text;
@@ -354,34 +354,6 @@ public static class ProductionCornerScene
         b.Size = size;
         b.Center = new Vector3(0f, size.Y / 2f, 0f);
     });
-
-
-    static (BoxCollider Box, TriggerProxy Proxy) Trigger(Transform parent, Vector3 size)
-    {
-        var go = Place("Trigger", parent, Vector3.Zero);
-        var box = go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = size;
-            b.Center = new Vector3(0f, size.Y / 2f, 0f);
-        });
-        return (box, go.AddComponent<TriggerProxy>());
-    }
-
-    static GameObject Place(string name, Transform parent, Vector3 position)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        return go;
-    }
-
-    static void Shape(string name, Transform parent, ShapeKind shape, Vector3 position, Vector3 size, Color colour) =>
-        Place(name, parent, position).AddComponent<ShapeRenderer>(s =>
-        {
-            s.Shape = shape;
-            s.Color = colour;
-            s.Size = size;
-        });
 
     static class Colours
     {

@@ -6,6 +6,7 @@ using Vendora.Engine.Scenes;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
 using Vendora.Game.Minigames.Flappy;
+using static Vendora.Game.Content.MarketParts;
 using static Vendora.Game.Content.MinigameSceneParts;
 
 namespace Vendora.Game.Content;

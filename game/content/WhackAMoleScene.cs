@@ -7,6 +7,7 @@ using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
 using Vendora.Game.Minigames;
 using Vendora.Game.Minigames.WhackAMole;
+using static Vendora.Game.Content.MarketParts;
 using static Vendora.Game.Content.MinigameSceneParts;
 
 namespace Vendora.Game.Content;
