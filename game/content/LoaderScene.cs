@@ -1,15 +1,15 @@
-using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Animation;
 using Vendora.Engine.Scenes;
+using Vendora.Engine.UI;
 using Vendora.Game.Core;
 using Vendora.Services.Core;
 
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// Scene 0: the services root and the loader, over a full-screen backdrop with the logo — the word "Vendora" on a
-/// bright panel — that fades in and swells once while the game scene loads behind it.
+/// Scene 0: the services root and the loader, over the splash (<see cref="SplashBuilder"/>), whose logo fades in
+/// and swells once while the game scene loads behind it.
 /// </summary>
 public static class LoaderScene
 {
@@ -21,10 +21,10 @@ public static class LoaderScene
         new GameObject("KelbCore").AddComponent<KelbCore>();
 
         var canvas = UiParts.ScreenCanvas("SplashCanvas", 100);
-        UiParts.Panel(UiParts.Fill("Backdrop", canvas), Palette.SplashBackdrop, catchesPointer: true);
-        var logoRect = UiParts.Rect("Logo", canvas, new Vector2(0.5f), new Vector2(780f, 300f));
-        var logo = UiParts.Panel(logoRect, Palette.LogoPanel);
-        UiParts.Label(UiParts.Fill("Word", logoRect), "Vendora", 150f, Palette.LogoWord);
+        // Scaled as the consent card is, so at every window shape the logo stays hidden behind the card while it asks.
+        canvas.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 0.5f;
+        SplashBuilder.Backdrop(canvas);
+        var logo = SplashBuilder.Logo(canvas);
 
         new GameObject("GameLoader").AddComponent<GameLoader>(loader =>
         {

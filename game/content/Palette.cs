@@ -5,9 +5,15 @@ namespace Vendora.Game.Content;
 /// <summary>The colours of the authored scenes, in one place.</summary>
 static class Palette
 {
-    public static readonly Color SplashBackdrop = new(0.16f, 0.13f, 0.32f);
-    public static readonly Color LogoPanel = new(1f, 0.78f, 0.22f);
-    public static readonly Color LogoWord = new(0.22f, 0.12f, 0.36f);
+    // The loader's splash: a sunny backdrop, and a logo of opaque colours only (it fades as one).
+    public static readonly Color SplashBackdrop = new(1f, 0.66f, 0.2f);
+    public static readonly Color SplashHaloOuter = new(1f, 0.73f, 0.3f);
+    public static readonly Color SplashHaloInner = new(1f, 0.8f, 0.42f);
+    public static readonly Color[] SplashConfetti = [new(1f, 0.4f, 0.6f), new(0.35f, 0.8f, 0.85f), new(1f, 0.95f, 0.7f), new(0.6f, 0.38f, 0.95f)];
+    public static readonly Color LogoWord = Color.White;
+    public static readonly Color LogoInk = new(0.22f, 0.12f, 0.36f);
+    public static readonly Color LogoShadow = new(0.86f, 0.46f, 0.12f);
+    public static readonly Color LogoFace = new(0.45f, 0.78f, 1f);
     public static readonly Color Floor = new(0.93f, 0.89f, 0.8f);
     public static readonly Color FloorEdge = new(0.78f, 0.72f, 0.64f);
     public static readonly Color Player = new(0.25f, 0.55f, 0.95f);

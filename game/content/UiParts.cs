@@ -18,6 +18,9 @@ static class UiParts
     /// <summary>The sprite of windows and cards: rounded corners of one radius at any size.</summary>
     public const string CardSprite = "Card";
 
+    /// <summary>The sprite of discs and dots: an ellipse filling its rect (a circle in a square one).</summary>
+    public const string RoundSprite = "Circle";
+
     static readonly Vector2 ShadowOffset = new(0f, -10f);
     static readonly Vector2 TextShadowOffset = new(0f, -4f);
 
