@@ -177,14 +177,50 @@ public sealed partial class ContructionSite : Component, IPersistent
         return set;
     }
 
-    public string StorageKey() => _ownerName + "_" + Id;
+    public string StorageKey()
+    {
+        if (!ReferenceEquals(_keyOwner, _ownerName) || !ReferenceEquals(_keyId, Id))
+        {
+            _keyOwner = _ownerName;
+            _keyId = Id;
+            _storageKey = _ownerName + "_" + Id;
+            _remainingKey = _storageKey + "_remaining";
+            _dirtyKey = _storageKey + "_dirty";
+        }
+        return _storageKey!;
+    }
+
+    // PERF: the keys are made once per owner and id, so the periodic save builds no strings.
+    string? _keyOwner;
+    string? _keyId;
+    string? _storageKey;
+    string _remainingKey = "";
+    string _dirtyKey = "";
+
+    string RemainingKey
+    {
+        get
+        {
+            StorageKey();
+            return _remainingKey;
+        }
+    }
+
+    string DirtyKey
+    {
+        get
+        {
+            StorageKey();
+            return _dirtyKey;
+        }
+    }
 
     public void LoadState()
     {
         OverridePrice();
         var prefs = World.Current.Prefs;
-        _dirty = prefs.GetInt(StorageKey() + "_dirty", -1) > 0;
-        var remaining = prefs.GetInt(StorageKey() + "_remaining", -1);
+        _dirty = prefs.GetInt(DirtyKey, -1) > 0;
+        var remaining = prefs.GetInt(RemainingKey, -1);
         // A site nobody has paid into takes the current price; a partly paid one keeps its remainder.
         _remainingCashAmount = remaining == -1 || (!_dirty && remaining > 0) ? RequiredCash : remaining;
     }
@@ -192,8 +228,8 @@ public sealed partial class ContructionSite : Component, IPersistent
     public void SaveState()
     {
         var prefs = World.Current.Prefs;
-        prefs.SetInt(StorageKey() + "_remaining", _constructed ? 0 : _remainingCashAmount);
-        prefs.SetInt(StorageKey() + "_dirty", _dirty ? 1 : -1);
+        prefs.SetInt(RemainingKey, _constructed ? 0 : _remainingCashAmount);
+        prefs.SetInt(DirtyKey, _dirty ? 1 : -1);
     }
 
     void OverridePrice()

@@ -215,10 +215,40 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
     {
         var mall = GetComponentInParent<Mall>(includeInactive: true);
         var mallId = mall?.Id ?? "";
-        return mallId == "FirstMall" ? Id : mallId + "_" + Id;
+        if (!ReferenceEquals(mallId, _keyMall) || !ReferenceEquals(Id, _keyId))
+        {
+            _keyMall = mallId;
+            _keyId = Id;
+            _storageKey = mallId == "FirstMall" ? Id : mallId + "_" + Id;
+            _extraWorkerKey = _storageKey + ExtraWorkerSuffix;
+            _levelKeys.Clear();
+        }
+        return _storageKey!;
     }
 
-    string LevelKey(UpgradeConfig record) => StorageKey() + "_" + record.Data.Id;
+    // PERF: the keys are made once per mall and id, so the periodic save builds no strings.
+    string? _keyMall;
+    string? _keyId;
+    string? _storageKey;
+    string _extraWorkerKey = "";
+    readonly Dictionary<UpgradeConfig, string> _levelKeys = new(ReferenceEqualityComparer.Instance);
+
+    string ExtraWorkerKey
+    {
+        get
+        {
+            StorageKey();
+            return _extraWorkerKey;
+        }
+    }
+
+    string LevelKey(UpgradeConfig record)
+    {
+        var shop = StorageKey();
+        if (!_levelKeys.TryGetValue(record, out var key) || !key.AsSpan(shop.Length + 1).SequenceEqual(record.Data.Id))
+            _levelKeys[record] = key = shop + "_" + record.Data.Id;
+        return key;
+    }
 
     public void LoadState()
     {
@@ -227,7 +257,7 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
         foreach (var record in Config.Upgrades)
             if (record is not null)
                 _upgradeMap[record] = prefs.GetInt(LevelKey(record), 0);
-        _extraWorkerBought = prefs.GetInt(StorageKey() + ExtraWorkerSuffix, 0) > 0;
+        _extraWorkerBought = prefs.GetInt(ExtraWorkerKey, 0) > 0;
     }
 
     public void SaveState()
@@ -235,7 +265,7 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
         var prefs = World.Current.Prefs;
         foreach (var (record, level) in _upgradeMap)
             prefs.SetInt(LevelKey(record), level);
-        prefs.SetInt(StorageKey() + ExtraWorkerSuffix, _extraWorkerBought ? 1 : 0);
+        prefs.SetInt(ExtraWorkerKey, _extraWorkerBought ? 1 : 0);
         for (var i = 0; i < _constructionSites.Count; i++)
             _constructionSites[i].SaveState();
     }
