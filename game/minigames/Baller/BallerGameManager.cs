@@ -126,8 +126,7 @@ public sealed class BallerGameManager : Component
         CreateBallInHand();
         if (_ballOnHand?.rigidBody is { } body)
             _gravityScale = body.GravityScale;
-        StartPanel.show(HighScore, "Vadivu 2R");
-        StartPanel.StartButtonClicked = StartGame;
+        StartPanel.ShowFor(HighScore, "Vadivu 2R", StartGame);
     }
 
     public void StartGame()
@@ -347,17 +346,14 @@ public sealed class BallerGameManager : Component
             return;
         }
         _isRewardedShown = true;
-        RewardedEndPanel.show(MinigamesManager.gamePrettyName, "No time left !", "30 seconds more?", RetryPlacement);
-        RewardedEndPanel.RewardedButtonClicked = RewardedButtonClickedHandler;
-        RewardedEndPanel.NoThanksButtonClicked = NoThanksButtonClickedHandler;
+        RewardedEndPanel.OfferContinue("No time left !", "30 seconds more?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void NoThanksButtonClickedHandler()
     {
         RewardedEndPanel.NoThanksButtonClicked = null;
         MinigamesManager.MoneyEarned += _score;
-        StartPanel.show(HighScore, MinigamesManager.gamePrettyName);
-        StartPanel.StartButtonClicked = RestartScene;
+        StartPanel.ShowFor(HighScore, MinigamesManager.gamePrettyName, RestartScene);
     }
 
     public void RewardedButtonClickedHandler(bool success)

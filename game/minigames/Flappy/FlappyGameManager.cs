@@ -71,8 +71,7 @@ public sealed class FlappyGameManager : Component
     {
         if (highScoreUIText is not null)
             highScoreUIText.Content = HighScoreLine(HighScore);
-        StartPanel.show(HighScore, MinigamesManager.gamePrettyName);
-        StartPanel.StartButtonClicked = StartGame;
+        StartPanel.ShowFor(HighScore, MinigamesManager.gamePrettyName, StartGame);
     }
 
     public void StartGame()
@@ -146,17 +145,14 @@ public sealed class FlappyGameManager : Component
             return;
         }
         _isRewardedShown = true;
-        RewardedEndPanel.show(MinigamesManager.gamePrettyName, "Game Over !", "1 more life?", RetryPlacement);
-        RewardedEndPanel.RewardedButtonClicked = RewardedButtonClickedHandler;
-        RewardedEndPanel.NoThanksButtonClicked = NoThanksButtonClickedHandler;
+        RewardedEndPanel.OfferContinue("Game Over !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void NoThanksButtonClickedHandler()
     {
         RewardedEndPanel.NoThanksButtonClicked = null;
         MinigamesManager.MoneyEarned += _score * CoinsPerPoint;
-        StartPanel.show(HighScore, MinigamesManager.gamePrettyName);
-        StartPanel.StartButtonClicked = RestartScene;
+        StartPanel.ShowFor(HighScore, MinigamesManager.gamePrettyName, RestartScene);
     }
 
     public void RewardedButtonClickedHandler(bool success)

@@ -46,6 +46,17 @@ public sealed class RewardedEndPanel : MinigamePanel
         return panel;
     }
 
+    /// <summary>
+    /// Offers the running game's one continue: shows the panel under the game's title and hands its two answers to
+    /// <paramref name="rewarded"/> and <paramref name="noThanks"/>.
+    /// </summary>
+    public static void OfferContinue(string headline, string buttonText, string placement, Action<bool> rewarded, Action noThanks)
+    {
+        show(MinigamesManager.gamePrettyName, headline, buttonText, placement);
+        RewardedButtonClicked = rewarded;
+        NoThanksButtonClicked = noThanks;
+    }
+
     public void showClass(string title, string headline, string buttonText, string placement)
     {
         retryPlacementName = placement;

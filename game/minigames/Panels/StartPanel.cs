@@ -39,6 +39,13 @@ public sealed class StartPanel : MinigamePanel
         return panel;
     }
 
+    /// <summary>Shows the panel and hands its start button to <paramref name="start"/>, the running game's round start.</summary>
+    public static void ShowFor(int highScore, string gameText, Action start)
+    {
+        show(highScore, gameText);
+        StartButtonClicked = start;
+    }
+
     public static StartPanel? create() => Create<StartPanel>(TemplateName);
 
     public void showClass(int highScore, string title)

@@ -79,8 +79,7 @@ public sealed class WhackAMoleController : Component
     {
         StartRoutine(MoleActivator());
         SetMistakeText();
-        StartPanel.show(HighScore, MinigamesManager.gamePrettyName);
-        StartPanel.StartButtonClicked = StartGame;
+        StartPanel.ShowFor(HighScore, MinigamesManager.gamePrettyName, StartGame);
     }
 
     public void StartGame()
@@ -200,9 +199,7 @@ public sealed class WhackAMoleController : Component
             return;
         }
         _isRewardedShown = true;
-        RewardedEndPanel.show(MinigamesManager.gamePrettyName, "No Life Left !", "1 more life?", RetryPlacement);
-        RewardedEndPanel.RewardedButtonClicked = RewardedButtonClickedHandler;
-        RewardedEndPanel.NoThanksButtonClicked = NoThanksButtonClickedHandler;
+        RewardedEndPanel.OfferContinue("No Life Left !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void RewardedButtonClickedHandler(bool success)
@@ -217,8 +214,7 @@ public sealed class WhackAMoleController : Component
     public void NoThanksButtonClickedHandler()
     {
         RewardedEndPanel.NoThanksButtonClicked = null;
-        StartPanel.show(HighScore, MinigamesManager.gamePrettyName);
-        StartPanel.StartButtonClicked = StartGame;
+        StartPanel.ShowFor(HighScore, MinigamesManager.gamePrettyName, StartGame);
     }
 
     IEnumerator MoleActivator()
