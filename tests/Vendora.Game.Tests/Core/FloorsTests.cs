@@ -5,6 +5,7 @@ using Vendora.Engine.Logging;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Currency;
 using Vendora.Game.Meta.Progression;
+using Vendora.Game.Tests.Mall.Facilities;
 using Vendora.Game.Tests.Mall.Shops;
 using Vendora.Game.Tests.Support;
 
@@ -24,10 +25,11 @@ public class FloorsTests : GameTest
     static readonly Vector3 UpperSpawn0 = new(30f, 0f, 30f);
     static readonly Vector3 UpperSpawn1 = new(34f, 0f, 30f);
 
-    GameManager StartOnTwoFloors()
+    /// <summary>Starts on the two floors; <paramref name="furnishUpper"/> adds to the upper floor's root as it is built.</summary>
+    GameManager StartOnTwoFloors(Action<Transform>? furnishUpper = null)
     {
         RemoteValues["FloorConfigOverride"] = TwoFloors;
-        World.Scenes.Register("UpperFixture", 40, static _ =>
+        World.Scenes.Register("UpperFixture", 40, _ =>
         {
             var root = new GameObject("UpperMall");
             var mall = root.AddComponent<Mall>();
@@ -37,6 +39,7 @@ public class FloorsTests : GameTest
                 point.Transform.Position = position;
                 mall.AddSpawnPoint(point.Transform);
             }
+            furnishUpper?.Invoke(root.Transform);
         });
         return StartGame();
     }
@@ -101,6 +104,26 @@ public class FloorsTests : GameTest
         using var log = Log.Capture(LogLevel.Warning);
         Assert.True(floor.IsConstructed());
         Assert.Contains(log.Messages, m => m.StartsWith("[ROOM] Floor f: unreadable construction end", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_hud_counts_the_customers_of_the_floor_being_played()
+    {
+        var game = StartOnTwoFloors(upper => new GameObject("Kiosk", upper).AddComponent<CrowdShop>(s => s.Id = "Kiosk"));
+        var shown = game.HUD!.CustomerText!;
+        StepSeconds(1f);
+        Assert.Equal("0", shown.Content);
+
+        var switched = false;
+        game.SwitchFloor(1, 0, () => switched = true);
+        StepUntil(() => switched);
+        var kiosk = (CrowdShop)game.CurrentMall!.GetShopById("Kiosk")!;
+        for (var i = 0; i < 3; i++)
+            kiosk.Add();
+        StepSeconds(1f);
+        // The kiosk's own spawning may have added one more meanwhile.
+        Assert.InRange(kiosk.CustomerCount, 3, 4);
+        Assert.Equal(kiosk.CustomerCount.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Content);
     }
 
     [Fact]

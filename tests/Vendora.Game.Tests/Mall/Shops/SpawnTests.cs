@@ -1,6 +1,7 @@
 using Vendora.Engine;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
+using Vendora.Game.Tests.Mall.Facilities;
 using Vendora.Game.Tests.Support;
 
 namespace Vendora.Game.Tests.Mall.Shops;
@@ -17,15 +18,6 @@ public class SpawnTests : GameTest
             Attempts.Add(World.Current.Time.Time);
             return null;
         }
-    }
-
-    /// <summary>A shop whose customers are bare NPCs, as many as asked for.</summary>
-    sealed class CrowdShop : Shop
-    {
-        protected override AIControllerBase? CreateCustomer(bool vip) =>
-            new GameObject("Customer", Transform).AddComponent<Facilities.TestShopper>();
-
-        public AIControllerBase Add() => AddCustomer(false)!;
     }
 
     [Fact]
