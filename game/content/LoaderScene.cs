@@ -29,7 +29,9 @@ public static class LoaderScene
         new GameObject("GameLoader").AddComponent<GameLoader>(loader =>
         {
             loader._logo = logo;
-            loader._alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f));
+            // A quick fade: the logo is layered (outlined name, rimmed badge), and its layers show through each other
+            // while it is see-through; the swell that follows carries the entrance.
+            loader._alphaCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f));
             loader._scaleCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0.4f));
         });
     }

@@ -14,15 +14,15 @@ static class SplashBuilder
 {
     public const string GameName = "Vendora";
 
-    const float NameSize = 150f;
+    const float NameSize = 160f;
     const float NameOutline = 7f;
     static readonly Vector2 NameDropShadow = new(0f, -14f);
 
     // The logo's centre sits a little above the middle; it must fit behind the consent card at its fullest swell.
     static readonly Vector2 LogoPosition = new(0f, 130f);
-    static readonly Vector2 BadgeSize = new(330f);
-    static readonly Vector2 NameRectSize = new(720f, 170f);
-    static readonly Vector2 NamePosition = new(0f, -250f);
+    static readonly Vector2 BadgeSize = new(360f);
+    static readonly Vector2 NameRectSize = new(740f, 180f);
+    static readonly Vector2 NamePosition = new(0f, -268f);
 
     // Confetti pieces: where on the screen (0..1 each way), how big, and whether round or a short pill.
     static readonly (Vector2 Anchor, Vector2 Size, bool Round)[] ConfettiPieces =
@@ -63,7 +63,7 @@ static class SplashBuilder
         var rim = UiParts.Rect("Rim", rect, new Vector2(0.5f), BadgeSize, new Vector2(0f, 12f));
         UiParts.Panel(rim, Palette.LogoInk, sprite: UiParts.RoundSprite);
         UiParts.Panel(UiParts.Rect("Face", rim, new Vector2(0.5f), BadgeSize - new Vector2(36f)), Palette.LogoFace, sprite: UiParts.RoundSprite);
-        UiParts.Icon("Shop", rim, Icons.Shop, 220f, new Vector2(0.5f), new Vector2(0f, 6f));
+        UiParts.Icon("Shop", rim, Icons.Shop, 240f, new Vector2(0.5f), new Vector2(0f, 6f));
         UiParts.Icon("Star", rim, Icons.Star, 110f, new Vector2(0.86f, 0.86f));
         Name(UiParts.Rect("Name", rect, new Vector2(0.5f), NameRectSize, NamePosition));
         return root;
