@@ -215,13 +215,7 @@ public sealed class Mall : Component
         return null;
     }
 
-    public ContructionSite? GetConstructionSiteById(string id)
-    {
-        for (var i = 0; i < _constructionSites.Count; i++)
-            if (string.Equals(_constructionSites[i].Id, id, StringComparison.Ordinal))
-                return _constructionSites[i];
-        return null;
-    }
+    public ContructionSite? GetConstructionSiteById(string id) => ContructionSite.FindById(_constructionSites, id);
 
     /// <summary>The shop of the path's first segment.</summary>
     public Shop? GetShopByPath(string path)

@@ -49,6 +49,15 @@ public sealed partial class ContructionSite : Component, IPersistent
     /// <summary>Unique among the sites of its owner.</summary>
     public string Id { get; set; } = "";
 
+    /// <summary>The site of <paramref name="id"/> among <paramref name="sites"/>, or null; the mall and its shops both look theirs up this way.</summary>
+    internal static ContructionSite? FindById(List<ContructionSite> sites, string id)
+    {
+        for (var i = 0; i < sites.Count; i++)
+            if (string.Equals(sites[i].Id, id, StringComparison.Ordinal))
+                return sites[i];
+        return null;
+    }
+
     /// <summary>The authored price; replaced at load by the remote multiplier and the price overrides.</summary>
     public int RequiredCash { get; set; }
 

@@ -134,13 +134,7 @@ public abstract partial class Shop
 
     public bool CheckDependency(string siteId) => _constructedSiteIds.Contains(siteId);
 
-    public ContructionSite? GetConstructionSiteById(string id)
-    {
-        for (var i = 0; i < _constructionSites.Count; i++)
-            if (string.Equals(_constructionSites[i].Id, id, StringComparison.Ordinal))
-                return _constructionSites[i];
-        return null;
-    }
+    public ContructionSite? GetConstructionSiteById(string id) => ContructionSite.FindById(_constructionSites, id);
 
     public SupplyZone? GetSupplyZoneForResource(ResourceConfig resource)
     {
