@@ -33,22 +33,32 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    const string FragmentSource =
+    // The light both fragment shaders share; each feeds it its own colour source.
+    const string LightingSource =
         """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        vec3 lit(vec3 normal, vec3 albedo)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return albedo * (ambient + lightColor * diffuse);
+        }
+
+        """;
+
+    const string FragmentSource = LightingSource +
+        """
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            finalColor = vec4(colDiffuse.rgb * (ambient + lightColor * diffuse), colDiffuse.a);
+            finalColor = vec4(lit(fragNormal, colDiffuse.rgb), colDiffuse.a);
         }
         """;
 
@@ -74,22 +84,14 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    const string InstancedFragmentSource =
+    const string InstancedFragmentSource = LightingSource +
         """
-        #version 330
         in vec3 fragNormal;
         in vec4 fragColour;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            finalColor = vec4(fragColour.rgb * (ambient + lightColor * diffuse), fragColour.a);
+            finalColor = vec4(lit(fragNormal, fragColour.rgb), fragColour.a);
         }
         """;
 
