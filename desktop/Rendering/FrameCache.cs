@@ -11,6 +11,9 @@ public sealed class FrameCache<TOwner, TValue> where TOwner : class where TValue
     const int KeepFrames = 120;
 
     readonly Dictionary<TOwner, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // Values of dropped owners, handed to new ones: a value only caches what its inputs make, and checks them again
+    // before it is used, so a floating label made for every sale needs no new state.
+    readonly Stack<Entry> free = new();
     int frame;
 
     public int Count => entries.Count;
@@ -20,7 +23,7 @@ public sealed class FrameCache<TOwner, TValue> where TOwner : class where TValue
     {
         if (!entries.TryGetValue(owner, out var entry))
         {
-            entry = new Entry();
+            entry = free.Count > 0 ? free.Pop() : new Entry();
             entries.Add(owner, entry);
         }
         entry.LastFrame = frame;
@@ -36,7 +39,10 @@ public sealed class FrameCache<TOwner, TValue> where TOwner : class where TValue
         foreach (var (owner, entry) in entries)
         {
             if (frame - entry.LastFrame > KeepFrames)
+            {
                 entries.Remove(owner);
+                free.Push(entry);
+            }
         }
     }
 
