@@ -164,6 +164,24 @@ public class ConstructionPaymentTests : GameTest
     }
 
     [Fact]
+    public void A_ticket_earned_while_no_advert_can_be_shown_turns_the_dwell_area_back_on_with_the_ticket_face()
+    {
+        RemoteValues["UseRewardedAdsForConstruction"] = "true";
+        ScriptedAdverts = true;
+        var game = StartGame();
+        Ads.RewardedAvailable = false;
+        var site = AdvertSite("Gold");
+        Assert.False(site.UpgradeArea!.Enabled);
+
+        game.ChangeTicket(1);
+        Assert.True(site.TicketAdIcon!.ActiveSelf);
+        Assert.True(site.UpgradeArea.Enabled);
+        game.Player!.Transform.Position = SitePoint;
+        StepUntil(() => site.Constructed, 120);
+        Assert.Equal(0, game.Ticket);
+    }
+
+    [Fact]
     public void Without_tickets_a_watched_advert_opens_the_site()
     {
         RemoteValues["UseRewardedAdsForConstruction"] = "true";
