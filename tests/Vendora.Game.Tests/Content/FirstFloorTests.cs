@@ -5,7 +5,6 @@ using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Game.Content;
 using Vendora.Game.Core;
-using Vendora.Game.Core.Utils;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Tests.Support;
@@ -16,28 +15,6 @@ namespace Vendora.Game.Tests.Content;
 public class FirstFloorTests : GameTest
 {
     static readonly Vector3 MarketOrigin = FirstFloorScene.MarketSite;
-
-    // Steers with the keys (the camera looks along +z) until the player stands within 0.3 m of the point.
-    void WalkTo(PlayerController player, Vector3 point, int maxFrames = 900)
-    {
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            var offset = point - player.Transform.Position;
-            World.Input.FeedKey(Key.D, offset.X > 0.2f);
-            World.Input.FeedKey(Key.A, offset.X < -0.2f);
-            World.Input.FeedKey(Key.W, offset.Z > 0.2f);
-            World.Input.FeedKey(Key.S, offset.Z < -0.2f);
-            if (player.Transform.Position.DistanceXZ(point) <= 0.3f)
-            {
-                foreach (var key in new[] { Key.A, Key.D, Key.W, Key.S })
-                    World.Input.FeedKey(key, false);
-                World.Step();
-                return;
-            }
-            World.Step();
-        }
-        throw new Xunit.Sdk.XunitException($"The player did not reach {point}; it stands at {player.Transform.Position}");
-    }
 
     Market? FindMarket() => Game.CurrentMall?.GetShopById(MarketRig.ShopId) as Market;
 

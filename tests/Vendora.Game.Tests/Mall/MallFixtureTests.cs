@@ -1,9 +1,7 @@
 using System.Numerics;
 using Vendora.Engine;
-using Vendora.Engine.Input;
 using Vendora.Engine.Scenes;
 using Vendora.Game.Content;
-using Vendora.Game.Core.Utils;
 using Vendora.Game.Mall;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
@@ -21,28 +19,6 @@ public class MallFixtureTests : GameTest
         World.Scenes.LoadNow(MallFixtureScene.Name);
         World.Step();
         return MallContext.Player!;
-    }
-
-    // Steers with the keys (the camera looks along +z) until the player stands within 0.2 m of the point.
-    void WalkTo(PlayerController player, Vector3 point, int maxFrames = 600)
-    {
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            var offset = point - player.Transform.Position;
-            World.Input.FeedKey(Key.D, offset.X > 0.2f);
-            World.Input.FeedKey(Key.A, offset.X < -0.2f);
-            World.Input.FeedKey(Key.W, offset.Z > 0.2f);
-            World.Input.FeedKey(Key.S, offset.Z < -0.2f);
-            if (player.Transform.Position.DistanceXZ(point) <= 0.3f)
-            {
-                foreach (var key in new[] { Key.A, Key.D, Key.W, Key.S })
-                    World.Input.FeedKey(key, false);
-                World.Step();
-                return;
-            }
-            World.Step();
-        }
-        throw new Xunit.Sdk.XunitException($"The player did not reach {point}; it stands at {player.Transform.Position}");
     }
 
     static T Find<T>() where T : class => World.Current.FindObjectOfType<T>()!;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Cameras;
-using Vendora.Engine.Input;
 using Vendora.Engine.Tweens;
 using Vendora.Game.Content;
 using Vendora.Game.Core;
@@ -19,23 +18,6 @@ namespace Vendora.Game.Tests.Minigames;
 public class VisitTests : GameTest
 {
     static readonly Vector3 OutsideCorner = new(5.5f, 0f, -15.5f);
-
-    void WalkTo(PlayerController player, Vector3 point, int maxFrames = 900)
-    {
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            var offset = point - player.Transform.Position;
-            var arrived = new Vector2(offset.X, offset.Z).Length() <= 0.3f;
-            World.Input.FeedKey(Key.D, !arrived && offset.X > 0.2f);
-            World.Input.FeedKey(Key.A, !arrived && offset.X < -0.2f);
-            World.Input.FeedKey(Key.W, !arrived && offset.Z > 0.2f);
-            World.Input.FeedKey(Key.S, !arrived && offset.Z < -0.2f);
-            World.Step();
-            if (arrived)
-                return;
-        }
-        throw new Xunit.Sdk.XunitException($"The player did not reach {point}; it stands at {player.Transform.Position}");
-    }
 
     MinigamesManager Manager => MinigamesManager.Instance ?? throw new Xunit.Sdk.XunitException("No visit controller");
 

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Vendora.Engine;
+using Vendora.Engine.Input;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
 using Vendora.Game.Content;
 using Vendora.Game.Core;
+using Vendora.Game.Core.Utils;
+using Vendora.Game.Mall.Characters;
 using Vendora.Services.Core;
 using Vendora.Services.Device;
 
@@ -87,6 +91,33 @@ public abstract class GameTest : IDisposable
 
     /// <summary>Steps the frames of <paramref name="seconds"/> at 60 frames a second.</summary>
     protected void StepSeconds(float seconds) => FrameStepper.StepSeconds(World, seconds);
+
+    /// <summary>
+    /// Steers <paramref name="player"/> with the keys (the camera looks along +z) until it stands within 0.3 m of
+    /// <paramref name="point"/>, then lets go of the keys; fails after <paramref name="maxFrames"/>.
+    /// </summary>
+    protected void WalkTo(PlayerController player, Vector3 point, int maxFrames = 900)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var offset = point - player.Transform.Position;
+            World.Input.FeedKey(Key.D, offset.X > 0.2f);
+            World.Input.FeedKey(Key.A, offset.X < -0.2f);
+            World.Input.FeedKey(Key.W, offset.Z > 0.2f);
+            World.Input.FeedKey(Key.S, offset.Z < -0.2f);
+            if (player.Transform.Position.DistanceXZ(point) <= 0.3f)
+            {
+                foreach (var key in WalkKeys)
+                    World.Input.FeedKey(key, false);
+                World.Step();
+                return;
+            }
+            World.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"The player did not reach {point}; it stands at {player.Transform.Position}");
+    }
+
+    static readonly Key[] WalkKeys = [Key.A, Key.D, Key.W, Key.S];
 
     World NewWorld(PreferenceStore? prefs)
     {
