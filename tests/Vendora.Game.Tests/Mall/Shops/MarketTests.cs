@@ -25,7 +25,7 @@ public class MarketTests : GameTest
         var sites = new List<ContructionSite>();
         for (var i = 0; i < stock.Length; i++)
         {
-            var site = ShopKit.Site(market.Transform, "Shelf" + i, 10, go => MarketParts.Shelf(go, soda, Vendora.Engine.Rendering.Color.White));
+            var site = ShopKit.ShelfSite(market.Transform, "Shelf" + i, soda);
             site.Transform.LocalPosition = new Vector3(i * 4f, 0f, 0f);
             sites.Add(site);
         }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Json;
 using Vendora.Engine.Physics;
+using Vendora.Engine.Rendering;
+using Vendora.Game.Content;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
@@ -72,4 +74,8 @@ public static class ShopKit
             s.BuildingTemplate = new Template(id + "Building", b => building?.Invoke(b));
         });
     }
+
+    /// <summary>A 10-cash site under <paramref name="parent"/> that builds the market's own shelf of <paramref name="kind"/>.</summary>
+    public static ContructionSite ShelfSite(Transform parent, string id, ResourceConfig kind) =>
+        Site(parent, id, 10, go => MarketParts.Shelf(go, kind, Color.White));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vendora.Engine;
-using Vendora.Game.Content;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
@@ -16,7 +15,7 @@ public class WorkerTests : GameTest
         MallKit.UseStacking(0.05f);
         var soda = MallKit.Kind("Soda");
         var market = ShopKit.Market(ShopKit.Floor(), "Market", posts: 3);
-        var site = ShopKit.Site(market.Transform, "Shelf", 10, go => MarketParts.Shelf(go, soda, Vendora.Engine.Rendering.Color.White));
+        var site = ShopKit.ShelfSite(market.Transform, "Shelf", soda);
         World.Step(2);
         site.FinishConstruction(true);
         var zone = Assert.Single(market.DropPoints);

@@ -21,7 +21,7 @@ public class WorkerV2Tests : GameTest
         var market = ShopKit.Market(floor, "Market", posts: 3);
         market.WorkerTemplate = new Template("WorkerV2", PeopleRig.Worker<WorkerControllerV2>);
         MarketParts.Supply(market.Transform, "Supply", new Vector3(-6f, 0f, 0f), soda, Vendora.Engine.Rendering.Color.White);
-        var site = ShopKit.Site(market.Transform, "Shelf", 10, go => MarketParts.Shelf(go, soda, Vendora.Engine.Rendering.Color.White));
+        var site = ShopKit.ShelfSite(market.Transform, "Shelf", soda);
         site.Transform.LocalPosition = new Vector3(2f, 0f, 6f);
         World.Step(2);
         site.FinishConstruction(true);
