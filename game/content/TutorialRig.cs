@@ -35,6 +35,7 @@ public static class TutorialRig
         var hint = UiParts.Card("DragTutorial", overlay, new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(0f, 420f), Palette.CounterCard);
         UiParts.Caption(UiParts.Fill("Caption", hint), "DRAG TO MOVE", 64f);
         var holder = UiParts.Holder(hint);
+        holder.GameObject.AddComponent<HideUnderPopups>(h => h.Content = hint.GameObject);
         holder.GameObject.SetActive(false);
         manager.DragTutorial = holder;
 

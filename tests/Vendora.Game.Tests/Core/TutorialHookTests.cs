@@ -3,6 +3,7 @@ using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Game.Core;
 using Vendora.Game.Meta.Progression;
+using Vendora.Game.Meta.UI;
 using Vendora.Game.Tests.Support;
 
 namespace Vendora.Game.Tests.Core;
@@ -75,6 +76,34 @@ public class TutorialHookTests : GameTest
         var again = StartGame();
         StepSeconds(0.5f);
         Assert.False(again.DragTutorial!.GameObject.ActiveSelf);
+    }
+
+    sealed class OpenPopup : IStackedPopup
+    {
+        public void CloseFromBack() => PopupStack.Remove(this);
+    }
+
+    [Fact]
+    public void The_drag_hint_steps_aside_while_a_popup_is_open_and_still_counts_the_walk()
+    {
+        var game = StartGame();
+        StepSeconds(0.5f);
+        var card = UiTestDriver.Find("DragTutorial/Body")!;
+        Assert.True(card.ActiveInHierarchy);
+        var popup = new OpenPopup();
+        PopupStack.Push(popup);
+        World.Step();
+        Assert.False(card.ActiveInHierarchy);
+        Walk(2.5f);
+        Assert.Equal(1, World.Prefs.GetInt(GameManager.DragTutorialKey, 0));
+
+        World.Prefs.SetInt(GameManager.DragTutorialKey, 0);
+        game.ToggleDragTutorial(true);
+        StepSeconds(0.5f);
+        Assert.False(card.ActiveInHierarchy);
+        PopupStack.CloseTop();
+        World.Step();
+        Assert.True(card.ActiveInHierarchy);
     }
 
     void Walk(float seconds)
