@@ -6,6 +6,7 @@ using Vendora.Engine.Scenes;
 using Vendora.Game.Content;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
+using Vendora.Game.Dev;
 using Vendora.Game.Mall.Facilities;
 
 namespace Vendora.Bench.Scenarios;
@@ -74,27 +75,13 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         for (var pass = 0; pass < 8; pass++)
         {
             var mall = game.CurrentMall!;
-            var added = 0;
-            foreach (var site in mall.ConstructionSites)
-                added += Open(game, site);
-            foreach (var shop in mall.Shops)
-                foreach (var site in shop.ConstructionSites)
-                    added += Open(game, site);
-            if (added == 0)
+            if (SiteOpener.OpenUnbuilt(game) == 0)
                 return;
             var before = mall;
             game.ReloadFloor();
             StepUntil(world, () => game.CurrentMall is { } reloaded && reloaded != before && game.Player!.GameObject.ActiveSelf, 600);
             world.Step(5);
         }
-    }
-
-    static int Open(GameManager game, ContructionSite site)
-    {
-        if (site.Constructed || game.InstantUnlockSites.Contains(site.Id))
-            return 0;
-        game.InstantUnlockSites.Add(site.Id);
-        return 1;
     }
 
     static int Shoppers(Mall mall)

@@ -1,5 +1,6 @@
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
+using Vendora.Game.Dev;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Tests.Support;
@@ -14,13 +15,7 @@ public class FirstFloorSteadyStateTests : GameTest
         for (var pass = 0; pass < 8; pass++)
         {
             var mall = game.CurrentMall!;
-            var added = 0;
-            foreach (var site in mall.ConstructionSites)
-                added += Open(game, site);
-            foreach (var shop in mall.Shops)
-                foreach (var site in shop.ConstructionSites)
-                    added += Open(game, site);
-            if (added == 0)
+            if (SiteOpener.OpenUnbuilt(game) == 0)
                 break;
             game.ReloadFloor();
             StepUntil(() => game.CurrentMall is { } reloaded && reloaded != mall && game.Player!.GameObject.ActiveSelf);
@@ -32,14 +27,6 @@ public class FirstFloorSteadyStateTests : GameTest
                 shop.Upgrade(UpgradeType.HireEmployee);
         built.FillAllShelves(false);
         return built;
-    }
-
-    static int Open(GameManager game, ContructionSite site)
-    {
-        if (site.Constructed || game.InstantUnlockSites.Contains(site.Id))
-            return 0;
-        game.InstantUnlockSites.Add(site.Id);
-        return 1;
     }
 
     [Fact]
