@@ -8,7 +8,7 @@ public enum OnlineOutcome
 {
     Completed,
 
-    /// <summary>Ends a moment later on a pool thread, as the real services do.</summary>
+    /// <summary>Ends on a pool thread, as the real services do, once the test calls <see cref="ScriptedOnlineServices.EndOnWorker"/>.</summary>
     CompletedOnWorker,
     Faulted,
     Throws,
@@ -18,7 +18,23 @@ public enum OnlineOutcome
 /// <summary>The online services of a test: their start ends as <see cref="Outcome"/> says, at once (unscripted when unset).</summary>
 public sealed class ScriptedOnlineServices : ScriptedFake, IOnlineServices
 {
+    readonly TaskCompletionSource workerRelease = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    Task? worker;
+
     public OnlineOutcome? Outcome { get; set; }
+
+    /// <summary>
+    /// Lets the pool thread of <see cref="OnlineOutcome.CompletedOnWorker"/> end the start, and waits until it has and
+    /// what the services' callers hung on that end has run there.
+    /// </summary>
+    public void EndOnWorker()
+    {
+        var started = worker ?? throw new InvalidOperationException("The services were not started on a worker");
+        workerRelease.SetResult();
+        // Bounded only so a broken build fails instead of hanging.
+        if (!started.Wait(TimeSpan.FromSeconds(10)))
+            throw new Xunit.Sdk.XunitException("The worker never ended the online services' start");
+    }
 
     public Task InitializeAsync(string environmentName)
     {
@@ -29,7 +45,14 @@ public sealed class ScriptedOnlineServices : ScriptedFake, IOnlineServices
             case OnlineOutcome.Completed:
                 return Task.CompletedTask;
             case OnlineOutcome.CompletedOnWorker:
-                return Task.Run(static () => Thread.Sleep(20));
+                // Continuations that run synchronously run inside SetResult, so the worker ends after them.
+                var ended = new TaskCompletionSource();
+                worker = Task.Run(() =>
+                {
+                    workerRelease.Task.Wait();
+                    ended.SetResult();
+                });
+                return ended.Task;
             case OnlineOutcome.Faulted:
                 return Task.FromException(new InvalidOperationException("scripted start failure"));
             case OnlineOutcome.Throws:

@@ -50,15 +50,10 @@ public sealed class IAPManagerTests : PurchaseTest
         Store.Start = StoreStartScript.Succeed();
         StartCore();
         World.Step();
+        Online.EndOnWorker();
         Assert.Empty(Store.Calls);
 
-        for (var frame = 0; frame < 500 && !Purchases.IsInitalized(); frame++)
-        {
-            Thread.Sleep(2);
-            World.Step();
-        }
-
-        Assert.True(Purchases.IsInitalized());
+        StepUntil(() => Purchases.IsInitalized(), 10);
     }
 
     [Fact]
