@@ -65,8 +65,8 @@ public static class BallerScene
         });
 
         var (shooter, animator) = BuildShooter(room);
-        var hand = Point("BallInHand", room, new Vector3(-1.55f, -1.25f, -0.3f));
-        var throwFrom = Point("ThrowPoint", room, new Vector3(-1.55f, -1.0f, -0.3f));
+        var hand = Place("BallInHand", room, new Vector3(-1.55f, -1.25f, -0.3f)).Transform;
+        var throwFrom = Place("ThrowPoint", room, new Vector3(-1.55f, -1.0f, -0.3f)).Transform;
         var dots = new GameObject("Trajectory", room).Transform;
         var hoop = BuildHoop(room, out var fire);
 
@@ -289,12 +289,5 @@ public static class BallerScene
         var image = ArcadeUi.Rounded(rect, ArcadePalette.Score);
         rect.GameObject.SetActive(false);
         return image;
-    }
-
-    static Transform Point(string name, Transform parent, Vector3 at)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        return go.Transform;
     }
 }

@@ -34,23 +34,23 @@ public static class PeopleRig
     public static GameObject Avatar(Transform parent, string name, Color body, Color mark, Mark kind, bool active = true)
     {
         var avatar = new GameObject(name, parent, active);
-        Part(avatar.Transform, "Body", ShapeKind.Capsule, new Vector3(0f, BodyHeight / 2f + 0.05f, 0f), new Vector3(0.62f, BodyHeight, 0.5f), body);
-        Part(avatar.Transform, "Head", ShapeKind.Sphere, new Vector3(0f, 1.42f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Skin);
+        MarketParts.Shape("Body", avatar.Transform, ShapeKind.Capsule, new Vector3(0f, BodyHeight / 2f + 0.05f, 0f), new Vector3(0.62f, BodyHeight, 0.5f), body);
+        MarketParts.Shape("Head", avatar.Transform, ShapeKind.Sphere, new Vector3(0f, 1.42f, 0f), new Vector3(0.5f, 0.5f, 0.5f), Palette.Skin);
         // The face looks along the body's forward (+z).
-        Part(avatar.Transform, "EyeL", ShapeKind.Sphere, new Vector3(-0.1f, 1.47f, 0.22f), new Vector3(0.08f, 0.1f, 0.05f), Palette.Eye);
-        Part(avatar.Transform, "EyeR", ShapeKind.Sphere, new Vector3(0.1f, 1.47f, 0.22f), new Vector3(0.08f, 0.1f, 0.05f), Palette.Eye);
-        Part(avatar.Transform, "Mouth", ShapeKind.Box, new Vector3(0f, 1.33f, 0.23f), new Vector3(0.14f, 0.03f, 0.03f), Palette.Eye);
+        MarketParts.Shape("EyeL", avatar.Transform, ShapeKind.Sphere, new Vector3(-0.1f, 1.47f, 0.22f), new Vector3(0.08f, 0.1f, 0.05f), Palette.Eye);
+        MarketParts.Shape("EyeR", avatar.Transform, ShapeKind.Sphere, new Vector3(0.1f, 1.47f, 0.22f), new Vector3(0.08f, 0.1f, 0.05f), Palette.Eye);
+        MarketParts.Shape("Mouth", avatar.Transform, ShapeKind.Box, new Vector3(0f, 1.33f, 0.23f), new Vector3(0.14f, 0.03f, 0.03f), Palette.Eye);
         switch (kind)
         {
             case Mark.Cap:
-                Part(avatar.Transform, "Cap", ShapeKind.Cylinder, new Vector3(0f, 1.64f, 0f), new Vector3(0.52f, 0.14f, 0.52f), mark);
-                Part(avatar.Transform, "Peak", ShapeKind.Box, new Vector3(0f, 1.6f, 0.28f), new Vector3(0.36f, 0.04f, 0.22f), mark);
+                MarketParts.Shape("Cap", avatar.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.64f, 0f), new Vector3(0.52f, 0.14f, 0.52f), mark);
+                MarketParts.Shape("Peak", avatar.Transform, ShapeKind.Box, new Vector3(0f, 1.6f, 0.28f), new Vector3(0.36f, 0.04f, 0.22f), mark);
                 break;
             case Mark.Hair:
-                Part(avatar.Transform, "Hair", ShapeKind.Sphere, new Vector3(0f, 1.55f, -0.04f), new Vector3(0.54f, 0.34f, 0.52f), mark);
+                MarketParts.Shape("Hair", avatar.Transform, ShapeKind.Sphere, new Vector3(0f, 1.55f, -0.04f), new Vector3(0.54f, 0.34f, 0.52f), mark);
                 break;
             case Mark.Crown:
-                Part(avatar.Transform, "Crown", ShapeKind.Cylinder, new Vector3(0f, 1.72f, 0f), new Vector3(0.38f, 0.16f, 0.38f), mark);
+                MarketParts.Shape("Crown", avatar.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.72f, 0f), new Vector3(0.38f, 0.16f, 0.38f), mark);
                 break;
         }
         return avatar;
@@ -65,7 +65,7 @@ public static class PeopleRig
 
     /// <summary>The soft dark disc on the floor under a person, a good or a piece of furniture.</summary>
     public static void Shadow(Transform parent, float diameter) =>
-        Part(parent, "Shadow", ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(diameter, 0.01f, diameter), Palette.BlobShadow);
+        MarketParts.Shape("Shadow", parent, ShapeKind.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(diameter, 0.01f, diameter), Palette.BlobShadow);
 
     static void BuildCustomer(GameObject go)
     {
@@ -73,10 +73,10 @@ public static class PeopleRig
         var body = NpcBody(go, ordinary, Palette.Eye, Mark.Hair);
         var inventory = go.AddComponent<StaticInventory>();
         var pile = Pile(go);
-        var ring = Child(go.Transform, "WishRing", new Vector3(0f, 2.3f, 0f), active: false).AddComponent<ProgressIndicator>();
-        var vipRing = Child(go.Transform, "VipRing", new Vector3(0f, 2.3f, 0f), active: false).AddComponent<ProgressIndicator>();
-        var shine = Child(go.Transform, "VipShine", new Vector3(0f, 0.03f, 0f), active: false);
-        Part(shine.Transform, "Glow", ShapeKind.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.02f, 1.2f), Palette.Vip.WithAlpha(0.5f));
+        var ring = MarketParts.Place("WishRing", go.Transform, new Vector3(0f, 2.3f, 0f), active: false).AddComponent<ProgressIndicator>();
+        var vipRing = MarketParts.Place("VipRing", go.Transform, new Vector3(0f, 2.3f, 0f), active: false).AddComponent<ProgressIndicator>();
+        var shine = MarketParts.Place("VipShine", go.Transform, new Vector3(0f, 0.03f, 0f), active: false);
+        MarketParts.Shape("Glow", shine.Transform, ShapeKind.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.02f, 1.2f), Palette.Vip.WithAlpha(0.5f));
         var movement = Mover(go, body, 2.6f);
         go.AddComponent<MarketCustomerController>(c =>
         {
@@ -97,7 +97,7 @@ public static class PeopleRig
         var inventory = go.AddComponent<DynamicInventory>(i => i.SetCapacity(null, 4));
         var pile = Pile(go);
         var movement = Mover(go, body, 3f);
-        var spawn = Child(go.Transform, "SpawnSparkle", new Vector3(0f, 1f, 0f)).AddComponent<Vendora.Engine.Effects.ParticleSystem>(p =>
+        var spawn = MarketParts.Place("SpawnSparkle", go.Transform, new Vector3(0f, 1f, 0f)).AddComponent<Vendora.Engine.Effects.ParticleSystem>(p =>
         {
             p.StartColor = Palette.Sparkle;
             p.BurstCount = 24;
@@ -176,20 +176,5 @@ public static class PeopleRig
     }
 
     static InventoryStack Pile(GameObject go) =>
-        go.AddComponent<InventoryStack>(s => s.StackParent = Child(go.Transform, "StackBase", new Vector3(0f, 0.8f, -0.45f)).Transform);
-
-    static GameObject Child(Transform parent, string name, Vector3 position, bool active = true)
-    {
-        var go = new GameObject(name, parent, active);
-        go.Transform.LocalPosition = position;
-        return go;
-    }
-
-    static void Part(Transform parent, string name, ShapeKind shape, Vector3 position, Vector3 size, Color colour) =>
-        Child(parent, name, position).AddComponent<ShapeRenderer>(s =>
-        {
-            s.Shape = shape;
-            s.Size = size;
-            s.Color = colour;
-        });
+        go.AddComponent<InventoryStack>(s => s.StackParent = MarketParts.Place("StackBase", go.Transform, new Vector3(0f, 0.8f, -0.45f)).Transform);
 }

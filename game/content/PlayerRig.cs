@@ -45,13 +45,13 @@ public static class PlayerRig
         });
         var pile = go.AddComponent<InventoryStack>(s =>
         {
-            s.StackParent = Child("StackBase", go.Transform, new Vector3(0f, 0.8f, -0.6f)).Transform;
+            s.StackParent = MarketParts.Place("StackBase", go.Transform, new Vector3(0f, 0.8f, -0.6f)).Transform;
             s.MaxIndicator = MaxMarker(go.Transform);
             s.UseMaxIndicator = true;
         });
-        var ring = Child("ProgressRing", go.Transform, new Vector3(0f, 2.4f, 0f), active: false).AddComponent<ProgressIndicator>();
-        var arrow = Child("TutorialArrow", go.Transform, new Vector3(0f, 0.1f, 0f), active: false);
-        var arrowShape = Child("Shape", arrow.Transform, new Vector3(0f, 0f, 1.4f));
+        var ring = MarketParts.Place("ProgressRing", go.Transform, new Vector3(0f, 2.4f, 0f), active: false).AddComponent<ProgressIndicator>();
+        var arrow = MarketParts.Place("TutorialArrow", go.Transform, new Vector3(0f, 0.1f, 0f), active: false);
+        var arrowShape = MarketParts.Place("Shape", arrow.Transform, new Vector3(0f, 0f, 1.4f));
         var arrowRenderer = arrowShape.AddComponent<ShapeRenderer>(s =>
         {
             s.Color = Palette.TutorialArrow;
@@ -88,7 +88,7 @@ public static class PlayerRig
 
     static GameObject MaxMarker(Transform parent)
     {
-        var marker = Child("MaxMarker", parent, Vector3.Zero, active: false);
+        var marker = MarketParts.Place("MaxMarker", parent, Vector3.Zero, active: false);
         marker.AddComponent<ShapeRenderer>(s =>
         {
             s.Color = Palette.MaxMarker;
@@ -112,12 +112,5 @@ public static class PlayerRig
             j.FloorDrag = true;
             j.Radius = 140f;
         });
-    }
-
-    static GameObject Child(string name, Transform parent, Vector3 position, bool active = true)
-    {
-        var go = new GameObject(name, parent, active);
-        go.Transform.LocalPosition = position;
-        return go;
     }
 }
