@@ -44,7 +44,7 @@ public sealed class CommandLine
               --scene NAME               open the scene NAME instead of the game, with a save of its own
               --autoplay                 a bot plays the floor (walks, pays sites, stocks shelves, hires)
               --fast-forward SECONDS     before the first drawn frame, play SECONDS of game time headless
-              --popup NAME               open the game with a window shown over the HUD (hud, upgrade, reward, review)
+              --popup NAME               open the game with a window shown over the HUD (hud, upgrade, shop, reward, review)
               --smoke FRAMES             run FRAMES frames, then exit 0
               --screenshot FILE.png      with --smoke: save the last frame to FILE.png
               --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)

@@ -116,18 +116,20 @@ static class UiParts
 
     /// <summary>A rounded button: its card, its caption (and an icon left of the caption when given).</summary>
     public static (Button Button, Text Caption) Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position,
-        Color colour, string caption, float fontSize, string? icon = null)
+        Color colour, string caption, float fontSize, string? icon = null, float iconShare = 0.62f)
     {
         var card = Card(name, parent, anchor, size, position, colour, catchesPointer: true);
         var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = card.GetComponent<Image>());
         var captionRect = Fill("Caption", card);
         if (icon is not null)
         {
-            var side = size.Y * 0.62f;
-            Icon("Icon", card, icon, side, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + 24f, 0f));
+            // The icon's share of the height; its margin from the edge grows with it.
+            var side = size.Y * iconShare;
+            var pad = side * 0.32f;
+            Icon("Icon", card, icon, side, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + pad, 0f));
             captionRect.AnchorMin = new Vector2(0f, 0f);
-            captionRect.SizeDelta = new Vector2(-(side + 24f), 0f);
-            captionRect.AnchoredPosition = new Vector2((side + 24f) * 0.5f, 0f);
+            captionRect.SizeDelta = new Vector2(-(side + pad), 0f);
+            captionRect.AnchoredPosition = new Vector2((side + pad) * 0.5f, 0f);
         }
         return (button, Caption(captionRect, caption, fontSize));
     }

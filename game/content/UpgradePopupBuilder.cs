@@ -58,7 +58,9 @@ static class UpgradePopupBuilder
 
         var buttons = UiParts.Rect("Buttons", card, new Vector2(1f, 0.5f), new Vector2(354f, 150f), new Vector2(-197f, 0f));
         var (cash, cashCaption) = UiParts.Button("CashButton", buttons, new Vector2(1f, 0.5f), ButtonSize, new Vector2(-ButtonSize.X * 0.5f, 0f),
-            Palette.BuyButton, "0", 42f, Icons.Cash);
+            Palette.BuyButton, "0", 38f, Icons.Cash, iconShare: 0.4f);
+        // A price stays on one line ("1.5K", not "1.5" over "K"); the small note leaves it the width.
+        cashCaption.Wrap = false;
         var (second, secondCaption) = UiParts.Button("RewardedButton", buttons, new Vector2(0f, 0.5f), ButtonSize, new Vector2(ButtonSize.X * 0.5f, 0f),
             Palette.AdvertButton, "0", 42f);
         var mark = UiParts.Rect("Price", second.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(47f, 0f));

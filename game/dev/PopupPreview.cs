@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Logging;
+using Vendora.Game.Content;
 using Vendora.Game.Core;
 using Vendora.Services.Consent;
 
@@ -9,12 +10,12 @@ namespace Vendora.Game.Dev;
 /// <summary>
 /// A developer aid for screenshots (--popup NAME): it agrees to the consent question, waits for the game to start
 /// and opens the named window over the HUD, with enough cash and a ticket that its buttons read as usable:
-/// "hud" (no window), "upgrade" (the player's upgrades), "reward" (a bonus offer paid by an advert or a ticket)
-/// or "review" (the rating dialog).
+/// "hud" (no window), "upgrade" (the player's upgrades), "shop" (the market's upgrades, the market built first when
+/// the save has none), "reward" (a bonus offer paid by an advert or a ticket) or "review" (the rating dialog).
 /// </summary>
 public sealed class PopupPreview : Component
 {
-    public static readonly string[] Names = ["hud", "upgrade", "reward", "review"];
+    public static readonly string[] Names = ["hud", "upgrade", "shop", "reward", "review"];
 
     string _name = "";
     bool _opened;
@@ -47,6 +48,9 @@ public sealed class PopupPreview : Component
             case "upgrade":
                 game.OpenPlayerUpgradeUI();
                 break;
+            case "shop":
+                OpenMarketUpgrades(game);
+                break;
             case "reward":
                 game.BonusEventMoneyPopup?.showClass(1250, "rush_income_rewarded", null, false, static _ => { }, true);
                 break;
@@ -54,5 +58,17 @@ public sealed class PopupPreview : Component
                 Meta.Monetisation.RateUs.TriggerRateFlow(null);
                 break;
         }
+    }
+
+    static void OpenMarketUpgrades(GameManager game)
+    {
+        if (game.CurrentMall is not { } mall)
+            return;
+        // Finishing the site registers and sets up the market, as building it in play would.
+        mall.GetConstructionSiteById(FirstFloorScene.MarketSiteId)?.FinishConstruction(false);
+        if (mall.GetShopById(MarketRig.ShopId) is { } market)
+            market.OpenUpgradeUI();
+        else
+            Log.Warning("[DEV] The floor has no market to show the upgrades of");
     }
 }

@@ -26,6 +26,7 @@ public sealed class TextShadow : Component
             return;
         _shadow.Content = _text.Content;
         _shadow.FontSize = _text.FontSize;
+        _shadow.Wrap = _text.Wrap;
         _shadow.Alpha = _text.Color.a * _shadowAlpha;
         _shadow.Enabled = _text.IsActiveAndEnabled;
     }

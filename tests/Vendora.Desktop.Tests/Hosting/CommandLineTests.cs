@@ -80,7 +80,7 @@ public class CommandLineTests
     [InlineData("--autoplay --autoplay", "more than once")]
     [InlineData("--frame-report 0", "at least 1")]
     [InlineData("--frame-report", "--frame-report needs a whole number")]
-    [InlineData("--popup shop", "--popup needs one of hud, upgrade, reward, review")]
+    [InlineData("--popup shelf", "--popup needs one of hud, upgrade, shop, reward, review")]
     [InlineData("--scene ../../prefs", "letters and digits, got '../../prefs'")]
     public void Bad_options_are_refused_with_a_reason(string line, string phrase)
     {

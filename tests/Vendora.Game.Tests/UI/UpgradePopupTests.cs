@@ -244,4 +244,15 @@ public class UpgradePopupTests : GameTest
         Assert.Equal("Player", game.GetName());
         Assert.Same(game, game.InitialMall!.GetUpgradableByPath("InfoDesk"));
     }
+
+    [Fact]
+    public void The_shop_preview_builds_the_market_of_a_fresh_save_and_opens_its_upgrades()
+    {
+        Assert.True(Vendora.Game.Dev.PopupPreview.Open("shop"));
+        var game = StartGame();
+        World.Step(2);
+        var market = game.CurrentMall!.GetShopById(Vendora.Game.Content.MarketRig.ShopId);
+        Assert.NotNull(market);
+        Assert.Same(market, game.ShopUpgradePopup!.Owner);
+    }
 }
