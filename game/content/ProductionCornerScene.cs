@@ -130,13 +130,7 @@ public static class ProductionCornerScene
         MarketParts.Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
         MarketParts.Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
         Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
-        var cells = MarketParts.Place("Cells", crate.Transform, new Vector3(-0.15f, 0.42f, -0.15f));
-        var hopper = crate.AddComponent<ResourceInventorySystem>(g =>
-        {
-            g.inventorySize = new ResourceInventorySystem.GridSize(2, 2, 2);
-            g.resourceSize = new Vector3(0.3f, 0.26f, 0.3f);
-            g.resourceContainer = cells.Transform;
-        });
+        var hopper = Grid(crate, new Vector3(-0.15f, 0.42f, -0.15f), new ResourceInventorySystem.GridSize(2, 2, 2), new Vector3(0.3f, 0.26f, 0.3f));
         tree.AddComponent<ResourceProducer>(p =>
         {
             p.Inventory = hopper;
@@ -164,13 +158,7 @@ public static class ProductionCornerScene
         MarketParts.Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
         MarketParts.Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
         Solid(table, new Vector3(1f, 0.4f, 1f));
-        var cells = MarketParts.Place("Cells", table.Transform, new Vector3(-0.18f, 0.39f, -0.18f));
-        var tray = table.AddComponent<ResourceInventorySystem>(g =>
-        {
-            g.inventorySize = new ResourceInventorySystem.GridSize(2, 1, 2);
-            g.resourceSize = new Vector3(0.36f, 0.3f, 0.36f);
-            g.resourceContainer = cells.Transform;
-        });
+        var tray = Grid(table, new Vector3(-0.18f, 0.39f, -0.18f), new ResourceInventorySystem.GridSize(2, 1, 2), new Vector3(0.36f, 0.3f, 0.36f));
         juicer.AddComponent<ResourceConverter>(c =>
         {
             c.InputInventory = hopper;
@@ -346,6 +334,18 @@ public static class ProductionCornerScene
             t.Text = text;
             t.Color = Palette.CounterText;
             t.Size = textSize;
+        });
+    }
+
+    // A grid of goods cells on top of a prop, its first cell at cellsAt.
+    static ResourceInventorySystem Grid(GameObject holder, Vector3 cellsAt, ResourceInventorySystem.GridSize size, Vector3 resourceSize)
+    {
+        var cells = MarketParts.Place("Cells", holder.Transform, cellsAt);
+        return holder.AddComponent<ResourceInventorySystem>(g =>
+        {
+            g.inventorySize = size;
+            g.resourceSize = resourceSize;
+            g.resourceContainer = cells.Transform;
         });
     }
 
