@@ -120,17 +120,7 @@ public sealed class Mall : Component
         return true;
     }
 
-    public bool CheckTutorialSteps(ContructionSite site)
-    {
-        if (GameManager.Instance is { DebugMode: true } || !GameManager.ShowTutorial)
-            return true;
-        if (GameManager.Instance?.TutorialController is not { } tutorial)
-            return true;
-        foreach (var step in site.TutorialStepReqs)
-            if (!tutorial.IsTutorialStepFinished(step))
-                return false;
-        return true;
-    }
+    public bool CheckTutorialSteps(ContructionSite site) => site.TutorialStepsFinished();
 
     void OnConstructionCompleted(ContructionSite site, GameObject building, bool inPlayTime)
     {

@@ -136,6 +136,22 @@ public sealed partial class ContructionSite : Component, IPersistent
     public ConstructionStateEnum State => _state;
     public IReadOnlyCollection<string> Prerequisites => _prerequisites;
     public IReadOnlyCollection<string> TutorialStepReqs => _tutorialStepReqs;
+
+    /// <summary>
+    /// Whether the tutorial steps this site waits for are done; always so in debug mode, with the tutorial off or
+    /// before the tutorial exists. The mall and its shops both gate their sites on it.
+    /// </summary>
+    internal bool TutorialStepsFinished()
+    {
+        if (GameManager.Instance is { DebugMode: true } || !GameManager.ShowTutorial)
+            return true;
+        if (GameManager.Instance?.TutorialController is not { } tutorial)
+            return true;
+        foreach (var step in _tutorialStepReqs)
+            if (!tutorial.IsTutorialStepFinished(step))
+                return false;
+        return true;
+    }
     public Transform IndicatorTransform => IndicatorCanvas?.Transform ?? Transform;
     public int GetRemainingAmount() => _remainingCashAmount;
 

@@ -110,17 +110,7 @@ public abstract partial class Shop
         return met == site.Prerequisites.Count;
     }
 
-    public bool CheckTutorialSteps(ContructionSite site)
-    {
-        if (GameManager.Instance is { DebugMode: true } || !GameManager.ShowTutorial)
-            return true;
-        if (GameManager.Instance?.TutorialController is not { } tutorial)
-            return true;
-        foreach (var step in site.TutorialStepReqs)
-            if (!tutorial.IsTutorialStepFinished(step))
-                return false;
-        return true;
-    }
+    public bool CheckTutorialSteps(ContructionSite site) => site.TutorialStepsFinished();
 
     /// <summary>Every section of the shop re-checks its table-count lock.</summary>
     public void OnConstructionSitesStateChanged() => RecheckSectionLocks(true);
