@@ -86,14 +86,7 @@ public static class MallFixtureScene
             d.ProgressIndicator = ring;
         });
         var seat = MarketParts.Place("Seat", go.Transform, new Vector3(0f, 0f, 1.1f));
-        deposit.InteractionLocation = go.AddComponent<DropZone>(z =>
-        {
-            z.relocators = [deposit];
-            z.Collider = box;
-            z.NpcColliderProxy = proxy;
-            z.PlayerColliderProxy = proxy;
-            z.CustomerSlot = seat.Transform;
-        });
+        MarketParts.Zone<DropZone>(go, deposit, box, proxy, z => z.CustomerSlot = seat.Transform);
 
         var effects = MarketParts.Place("Effects", go.Transform, Vector3.Zero);
         var placed = MarketParts.Place("Placed", effects.Transform, Vector3.Zero).AddComponent<ParticleSystem>(p => p.StartColor = Palette.Sparkle);

@@ -48,13 +48,7 @@ public static class MarketParts
             d.DefaultTransferDuration = SupplyTick;
             d.ProgressIndicator = ring;
         });
-        return (SupplyZone)(dispenser.InteractionLocation = go.AddComponent<SupplyZone>(z =>
-        {
-            z.relocators = [dispenser];
-            z.Collider = box;
-            z.NpcColliderProxy = proxy;
-            z.PlayerColliderProxy = proxy;
-        }));
+        return Zone<SupplyZone>(go, dispenser, box, proxy);
     }
 
     /// <summary>A shelf of <paramref name="kind"/>: two boards of slots, a capacity label, its stocking front and its shoppers' back.</summary>
@@ -88,13 +82,7 @@ public static class MarketParts
             d.DefaultTransferDuration = 0.1f;
             d.CanWorkerUseAsInventory = true;
         });
-        deposit.InteractionLocation = front.AddComponent<DropZone>(z =>
-        {
-            z.relocators = [deposit];
-            z.Collider = frontBox;
-            z.NpcColliderProxy = frontProxy;
-            z.PlayerColliderProxy = frontProxy;
-        });
+        Zone<DropZone>(front, deposit, frontBox, frontProxy);
         var back = Place("CustomerSide", go.Transform, new Vector3(0f, 0f, 1.6f));
         var (backBox, backProxy) = Trigger(back.Transform, Vector3.Zero, new Vector3(2.6f, 2f, 1.6f));
         var dispenser = back.AddComponent<ResourceDispenser>(d =>
@@ -104,13 +92,7 @@ public static class MarketParts
             d.DefaultTransferDuration = 0.3f;
             d.CanPlayerInteract = false;
         });
-        dispenser.InteractionLocation = back.AddComponent<InteractionPoint>(z =>
-        {
-            z.relocators = [dispenser];
-            z.Collider = backBox;
-            z.NpcColliderProxy = backProxy;
-            z.PlayerColliderProxy = backProxy;
-        });
+        Zone<InteractionPoint>(back, dispenser, backBox, backProxy);
         go.AddComponent<Shelf>(s =>
         {
             s.Deposit = deposit;
@@ -186,6 +168,25 @@ public static class MarketParts
             b.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
         return (box, go.AddComponent<TriggerProxy>());
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="go"/> the zone a character stands in to use <paramref name="relocator"/>, read through
+    /// the trigger <paramref name="box"/> and its <paramref name="proxy"/>, and makes it the relocator's place.
+    /// </summary>
+    internal static T Zone<T>(GameObject go, ResourceRelocator relocator, BoxCollider box, TriggerProxy proxy, Action<T>? setUp = null)
+        where T : InteractionPoint, new()
+    {
+        var zone = go.AddComponent<T>(z =>
+        {
+            z.relocators = [relocator];
+            z.Collider = box;
+            z.NpcColliderProxy = proxy;
+            z.PlayerColliderProxy = proxy;
+            setUp?.Invoke(z);
+        });
+        relocator.InteractionLocation = zone;
+        return zone;
     }
 
     internal static GameObject Place(string name, Transform parent, Vector3 position, bool active = true)

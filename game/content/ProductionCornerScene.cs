@@ -187,13 +187,7 @@ public static class ProductionCornerScene
             d.CanWorkerUseAsInventory = true;
             d.ProgressIndicator = ring;
         });
-        station.InteractionLocation = front.AddComponent<SupplyZone>(z =>
-        {
-            z.relocators = [station];
-            z.Collider = box;
-            z.NpcColliderProxy = proxy;
-            z.PlayerColliderProxy = proxy;
-        });
+        MarketParts.Zone<SupplyZone>(front, station, box, proxy);
         return station;
     }
 
