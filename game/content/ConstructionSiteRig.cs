@@ -26,12 +26,7 @@ public static class ConstructionSiteRig
         var go = MarketParts.Place(id + "Site", parent, position);
         Outline(go.Transform, look.Footprint);
         MarketParts.Shape("Fill", go.Transform, ShapeKind.Box, new Vector3(0f, 0.01f, 0f), new Vector3(look.Footprint.X, 0.01f, look.Footprint.Y), Palette.SiteFill);
-        var trigger = go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(2.4f, 2f, 2.4f);
-            b.Center = new Vector3(0f, 1f, 0f);
-        });
+        var trigger = MarketParts.Area(go, new Vector3(2.4f, 2f, 2.4f));
 
         var tag = MarketParts.Place("Tag", go.Transform, new Vector3(0f, 0.05f, 0f));
         var background = MarketParts.Shape("Background", tag.Transform, ShapeKind.Box, Vector3.Zero, new Vector3(2.2f, 0.04f, 1.3f), Palette.SiteTag);

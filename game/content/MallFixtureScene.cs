@@ -65,11 +65,7 @@ public static class MallFixtureScene
         var go = MarketParts.Place("Table", root, TablePoint);
         MarketParts.Shape("Top", go.Transform, ShapeKind.Box, new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 0.1f, 1f), Palette.TableTop);
         MarketParts.Shape("Leg", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.2f, 0.7f, 0.2f), Palette.Crate);
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = new Vector3(1.6f, 0.8f, 1f);
-            b.Center = new Vector3(0f, 0.4f, 0f);
-        });
+        MarketParts.Solid(go, new Vector3(1.6f, 0.8f, 1f));
         var top = MarketParts.Place("TableTop", go.Transform, new Vector3(0f, 0.8f, 0f));
         var stock = top.AddComponent<StaticInventory>(i => i.AddEntry(soda, TableOrder, 0));
         var slots = MarketParts.Place("Slots", top.Transform, Vector3.Zero);

@@ -59,11 +59,7 @@ public static class MarketParts
         Shape("Stripe", go.Transform, ShapeKind.Box, new Vector3(0f, 1.55f, -0.36f), new Vector3(2f, 0.1f, 0.02f), colour);
         Shape("LowBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 0.55f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
         Shape("HighBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 1.15f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
-        var solid = go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = new Vector3(2f, 1.6f, 0.7f);
-            b.Center = new Vector3(0f, 0.8f, 0f);
-        });
+        var solid = Solid(go, new Vector3(2f, 1.6f, 0.7f));
         go.Layer = Layers.NavMeshObstacle;
         var stockObject = Place("Stock", go.Transform, Vector3.Zero);
         var stock = stockObject.AddComponent<StaticInventory>(i => i.AddEntry(kind, ShelfSlots, 0));
@@ -115,19 +111,10 @@ public static class MarketParts
         Shape("Counter", go.Transform, ShapeKind.Box, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.8f), Palette.Register);
         Shape("Top", go.Transform, ShapeKind.Box, new Vector3(0f, 1.03f, 0f), new Vector3(1.9f, 0.06f, 0.9f), Palette.TableTop);
         Shape("Till", go.Transform, ShapeKind.Box, new Vector3(0.4f, 1.25f, 0f), new Vector3(0.5f, 0.4f, 0.4f), Palette.Eye);
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = new Vector3(1.8f, 1f, 0.8f);
-            b.Center = new Vector3(0f, 0.5f, 0f);
-        });
+        Solid(go, new Vector3(1.8f, 1f, 0.8f));
         var ring = Place("CheckoutRing", go.Transform, new Vector3(0f, 2.2f, 0f), active: false).AddComponent<ProgressIndicator>();
         var zoneObject = Place("CheckoutZone", go.Transform, new Vector3(0f, 0f, -1.2f));
-        var zone = zoneObject.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(1.4f, 2f, 1.2f);
-            b.Center = new Vector3(0f, 1f, 0f);
-        });
+        var zone = Area(zoneObject, new Vector3(1.4f, 2f, 1.2f));
         var relay = zoneObject.AddComponent<TriggerProxy>();
         go.AddComponent<CashRegister>(r =>
         {
@@ -145,12 +132,7 @@ public static class MarketParts
             t.Size = 26f;
             t.Offset = new Vector3(0f, 0.5f, 0f);
         });
-        pad.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(1.6f, 2f, 1.6f);
-            b.Center = new Vector3(0f, 1f, 0f);
-        });
+        Area(pad, new Vector3(1.6f, 2f, 1.6f));
         pad.AddComponent<UpgradeArea>(a =>
         {
             a.triggerUi = true;
@@ -161,14 +143,23 @@ public static class MarketParts
     internal static (BoxCollider Box, TriggerProxy Proxy) Trigger(Transform parent, Vector3 position, Vector3 size)
     {
         var go = Place("Trigger", parent, position);
-        var box = go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = size;
-            b.Center = new Vector3(0f, size.Y / 2f, 0f);
-        });
-        return (box, go.AddComponent<TriggerProxy>());
+        return (Area(go, size), go.AddComponent<TriggerProxy>());
     }
+
+    /// <summary>A trigger box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground.</summary>
+    internal static BoxCollider Area(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
+    {
+        b.IsTrigger = true;
+        b.Size = size;
+        b.Center = new Vector3(0f, size.Y / 2f, 0f);
+    });
+
+    /// <summary>A solid box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground.</summary>
+    internal static BoxCollider Solid(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
+    {
+        b.Size = size;
+        b.Center = new Vector3(0f, size.Y / 2f, 0f);
+    });
 
     /// <summary>
     /// Adds to <paramref name="go"/> the zone a character stands in to use <paramref name="relocator"/>, read through

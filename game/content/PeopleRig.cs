@@ -124,12 +124,7 @@ public static class PeopleRig
             t.Color = Palette.Vip;
             t.Offset = new Vector3(0f, 2.2f, 0f);
         });
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(1.6f, 2f, 1.6f);
-            b.Center = new Vector3(0f, 1f, 0f);
-        });
+        MarketParts.Area(go, new Vector3(1.6f, 2f, 1.6f));
         var worker = go.AddComponent<HireMeWorker>();
         go.AddComponent<UpgradeArea>(a => a.ForceOpenAfter = 1f).UpgradeUITriggered += worker.TriggerPopup;
     }

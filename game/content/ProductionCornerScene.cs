@@ -122,14 +122,14 @@ public static class ProductionCornerScene
         MarketParts.Shape("Fruit1", tree.Transform, ShapeKind.Sphere, new Vector3(0.55f, 2.1f, -0.6f), new Vector3(0.26f), Colours.Lemon);
         MarketParts.Shape("Fruit2", tree.Transform, ShapeKind.Sphere, new Vector3(-0.5f, 2.5f, -0.55f), new Vector3(0.26f), Colours.Lemon);
         MarketParts.Shape("Fruit3", tree.Transform, ShapeKind.Sphere, new Vector3(0.1f, 2.7f, -0.7f), new Vector3(0.26f), Colours.Lemon);
-        Solid(tree, new Vector3(0.9f, 1.2f, 0.9f));
+        MarketParts.Solid(tree, new Vector3(0.9f, 1.2f, 0.9f));
         var drop = MarketParts.Place("DropPoint", tree.Transform, new Vector3(0.5f, 1.9f, -0.75f));
 
         var crate = MarketParts.Place("Hopper", root, HopperPoint);
         PeopleRig.Shadow(crate.Transform, 1.2f);
         MarketParts.Shape("Crate", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), Palette.Crate);
         MarketParts.Shape("Rim", crate.Transform, ShapeKind.Box, new Vector3(0f, 0.41f, 0f), new Vector3(0.96f, 0.04f, 0.96f), Colours.CrateRim);
-        Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
+        MarketParts.Solid(crate, new Vector3(0.9f, 0.4f, 0.9f));
         var hopper = Grid(crate, new Vector3(-0.15f, 0.42f, -0.15f), new ResourceInventorySystem.GridSize(2, 2, 2), new Vector3(0.3f, 0.26f, 0.3f));
         tree.AddComponent<ResourceProducer>(p =>
         {
@@ -149,7 +149,7 @@ public static class ProductionCornerScene
         MarketParts.Shape("Stripe", juicer.Transform, ShapeKind.Box, new Vector3(0f, 0.2f, -0.56f), new Vector3(1.8f, 0.08f, 0.02f), Colours.JuicerStripe);
         MarketParts.Shape("Dome", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.85f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Colours.Glass);
         MarketParts.Shape("Press", juicer.Transform, ShapeKind.Cylinder, new Vector3(0f, 1.45f, 0f), new Vector3(0.78f, 0.14f, 0.78f), Colours.JuicerStripe);
-        Solid(juicer, new Vector3(1.8f, 1.4f, 1.1f));
+        MarketParts.Solid(juicer, new Vector3(1.8f, 1.4f, 1.1f));
         var point = MarketParts.Place("ProductionPoint", juicer.Transform, new Vector3(0f, 0.95f, 0f));
         var animator = juicer.AddComponent<Animator>();
 
@@ -157,7 +157,7 @@ public static class ProductionCornerScene
         PeopleRig.Shadow(table.Transform, 1.2f);
         MarketParts.Shape("Legs", table.Transform, ShapeKind.Box, new Vector3(0f, 0.17f, 0f), new Vector3(0.8f, 0.34f, 0.8f), Colours.TrayLegs);
         MarketParts.Shape("Top", table.Transform, ShapeKind.Box, new Vector3(0f, 0.36f, 0f), new Vector3(1f, 0.05f, 1f), Colours.TrayTop);
-        Solid(table, new Vector3(1f, 0.4f, 1f));
+        MarketParts.Solid(table, new Vector3(1f, 0.4f, 1f));
         var tray = Grid(table, new Vector3(-0.18f, 0.39f, -0.18f), new ResourceInventorySystem.GridSize(2, 1, 2), new Vector3(0.36f, 0.3f, 0.36f));
         juicer.AddComponent<ResourceConverter>(c =>
         {
@@ -342,12 +342,6 @@ public static class ProductionCornerScene
             g.resourceContainer = cells.Transform;
         });
     }
-
-    static BoxCollider Solid(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
-    {
-        b.Size = size;
-        b.Center = new Vector3(0f, size.Y / 2f, 0f);
-    });
 
     static class Colours
     {

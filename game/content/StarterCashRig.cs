@@ -25,12 +25,7 @@ public static class StarterCashRig
             t.Color = Palette.BankNote;
             t.Offset = new Vector3(0f, 1.3f, 0f);
         });
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(1.4f, 2f, 1.4f);
-            b.Center = new Vector3(0f, 1f, 0f);
-        });
+        MarketParts.Area(go, new Vector3(1.4f, 2f, 1.4f));
         return go.AddComponent<StarterCash>(c => c.Amount = amount);
     }
 }
