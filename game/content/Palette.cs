@@ -15,10 +15,7 @@ static class Palette
     public static readonly Color LogoShadow = new(0.86f, 0.46f, 0.12f);
     public static readonly Color LogoFace = new(0.45f, 0.78f, 1f);
     public static readonly Color Floor = new(0.93f, 0.89f, 0.8f);
-    public static readonly Color FloorEdge = new(0.78f, 0.72f, 0.64f);
     public static readonly Color Player = new(0.25f, 0.55f, 0.95f);
-    public static readonly Color CounterPanel = new(0f, 0f, 0f, 0.45f);
-    public static readonly Color CashIcon = new(0.35f, 0.8f, 0.35f);
     public static readonly Color TicketIcon = new(1f, 0.45f, 0.6f);
     public static readonly Color CounterText = Color.White;
     public static readonly Color Overlay = new(0f, 0f, 0f, 0.8f);
@@ -68,7 +65,6 @@ static class Palette
     public static readonly Color EscalatorStepAlt = new(0.55f, 0.59f, 0.67f);
     public static readonly Color EscalatorRail = new(0.2f, 0.72f, 0.78f);
     public static readonly Color RewardText = new(0.55f, 1f, 0.5f);
-    public static readonly Color CloseButton = new(0.95f, 0.33f, 0.36f);
 
     // The floor: goods, walls, shops, sites and people.
     public static readonly Color Cereal = new(1f, 0.62f, 0.15f);
