@@ -95,11 +95,7 @@ public static class FirstFloorScene
         go.Layer = Layers.NavMeshObstacle;
         MarketParts.Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Palette.Wall);
         MarketParts.Shape("Trim", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y, 0f), size with { Y = 0.12f } + new Vector3(0.04f, 0f, 0.04f), Palette.WallTrim);
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = size;
-            b.Center = new Vector3(0f, size.Y / 2f, 0f);
-        });
+        MarketParts.Solid(go, size);
     }
 
     static Transform SpawnPoint(Transform parent, string name, Vector3 position) => MarketParts.Place(name, parent, position).Transform;

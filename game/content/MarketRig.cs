@@ -75,7 +75,7 @@ public static class MarketRig
         {
             posts[i] = MarketParts.Place("Post" + i, t, FirstPost + new Vector3(i * 1.1f, 0f, 0f)).Transform;
             // Idle workers face the entrance, where the player comes from.
-            posts[i].LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            posts[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
         var door = MarketParts.Place("CustomerDoor", t, CustomerDoor).Transform;
         go.AddComponent<Market>(m =>
@@ -108,11 +108,7 @@ public static class MarketRig
         var go = MarketParts.Place(name, parent, position);
         go.Layer = Layers.NavMeshObstacle;
         MarketParts.Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, size.Y / 2f, 0f), size, Palette.SignBoard.WithAlpha(0.85f));
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = size;
-            b.Center = new Vector3(0f, size.Y / 2f, 0f);
-        });
+        MarketParts.Solid(go, size);
     }
 
     static void Sign(Transform t)

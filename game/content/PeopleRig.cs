@@ -148,11 +148,10 @@ public static class PeopleRig
             Avatar(go.Transform, "VipLookB", colour, Palette.Vip, Mark.Crown, active: false),
         ];
         var animator = go.AddComponent<Animator>();
-        var looks = avatars;
         return go.AddComponent<Character>(c =>
         {
             c.animator = animator;
-            c.AvailableAvatars = looks;
+            c.AvailableAvatars = avatars;
         });
     }
 
