@@ -17,17 +17,12 @@ public static class FrameLoop
     // Loops before the allocation count starts: scene building, first text layouts and caches fill up here.
     const int WarmUpLoops = 60;
 
-    /// <summary>Runs until the window closes or the smoke run ends; returns the process exit code.</summary>
-    public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile)
-    {
-        return Run(window, handler, smokeFrames, screenshotFile, null);
-    }
-
     /// <summary>
-    /// Runs as above; with a <paramref name="report"/> every loop runs one game frame uncapped and is timed, and the
-    /// loop ends once the report has its frames (<see cref="FrameReport.Finish"/> is the caller's).
+    /// Runs until the window closes or the smoke run ends; returns the process exit code. With a
+    /// <paramref name="report"/> every loop runs one game frame uncapped and is timed, and the loop ends once the
+    /// report has its frames (<see cref="FrameReport.Finish"/> is the caller's).
     /// </summary>
-    public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile, FrameReport? report)
+    public static int Run(DesktopWindow window, IFrameHandler handler, int? smokeFrames, string? screenshotFile, FrameReport? report = null)
     {
         var clock = new FixedStepClock();
         var exitCode = 0;
