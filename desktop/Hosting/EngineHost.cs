@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Vendora.Desktop.Audio;
 using Vendora.Desktop.Rendering;
@@ -113,9 +114,9 @@ public sealed class EngineHost : IFrameHandler, IDisposable
 
     void DrawWorld()
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         renderer.Draw(World);
-        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     void OnPauseChanged(bool paused)
