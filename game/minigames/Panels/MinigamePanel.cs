@@ -66,6 +66,15 @@ public abstract class MinigamePanel : Component
         label?.FadeTo(1f, 0.3f);
     }
 
+    /// <summary>Takes both answer buttons out of play once the panel has its answer, so a second tap does nothing.</summary>
+    protected static void DisableAnswers(Button? rewarded, GameObject? noThanks)
+    {
+        if (rewarded.Exists())
+            rewarded.Interactable = false;
+        if (noThanks?.GetComponentInChildren<Button>(true) is { } button)
+            button.Interactable = false;
+    }
+
     /// <summary>The caption of an offer paid with a ticket when one is held, else with an advert.</summary>
     protected static string PayCaption => Tickets > 0 ? "USE 1 TICKET" : "WATCH AN AD";
 

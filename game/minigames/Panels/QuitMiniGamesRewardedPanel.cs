@@ -69,7 +69,7 @@ public sealed class QuitMiniGamesRewardedPanel : MinigamePanel
     {
         if (!TryAnswer())
             return;
-        DisableButtons();
+        DisableAnswers(rewardedButton, noThanksButton);
         multiplier?.StopRotation();
         var m = multiplier?.GetMultiplication() ?? 1f;
         if (Tickets < 1)
@@ -93,7 +93,7 @@ public sealed class QuitMiniGamesRewardedPanel : MinigamePanel
     {
         if (!TryAnswer())
             return;
-        DisableButtons();
+        DisableAnswers(rewardedButton, noThanksButton);
         MinigamesManager.Stop();
         hideClass();
     }
@@ -110,13 +110,5 @@ public sealed class QuitMiniGamesRewardedPanel : MinigamePanel
             return;
         _shownReward = reward;
         rewardedEarnedMoneyText.Content = reward.ToString(CultureInfo.InvariantCulture);
-    }
-
-    void DisableButtons()
-    {
-        if (rewardedButton.Exists())
-            rewardedButton.Interactable = false;
-        if (noThanksButton?.GetComponentInChildren<Button>(true) is { } noThanks)
-            noThanks.Interactable = false;
     }
 }

@@ -82,7 +82,7 @@ public sealed class RewardedEndPanel : MinigamePanel
     {
         if (!TryAnswer())
             return;
-        DisableButtons();
+        DisableAnswers(rewardedButton, noThanksButton);
         if (Tickets <= 0)
         {
             MyAdManager.showRewarded(retryPlacementName, Answer);
@@ -96,7 +96,7 @@ public sealed class RewardedEndPanel : MinigamePanel
     {
         if (!TryAnswer())
             return;
-        DisableButtons();
+        DisableAnswers(rewardedButton, noThanksButton);
         NoThanksButtonClicked?.Invoke();
         hideClass();
     }
@@ -105,13 +105,5 @@ public sealed class RewardedEndPanel : MinigamePanel
     {
         RewardedButtonClicked?.Invoke(continued);
         hideClass();
-    }
-
-    void DisableButtons()
-    {
-        if (rewardedButton.Exists())
-            rewardedButton.Interactable = false;
-        if (noThanksButton?.GetComponentInChildren<Button>(true) is { } noThanks)
-            noThanks.Interactable = false;
     }
 }
