@@ -2,6 +2,7 @@ using System.Globalization;
 using Vendora.Engine;
 using Vendora.Engine.Json;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
 
 namespace Vendora.Services.Notifications;
@@ -89,11 +90,9 @@ public sealed class LocalNotifications(string? file, string? launchData)
     {
         if (file is null)
             return;
-        var temporary = file + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonRecords.Write(_state));
-            File.Move(temporary, file, overwrite: true);
+            ReplacingWrite.WriteAllText(file, JsonRecords.Write(_state));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

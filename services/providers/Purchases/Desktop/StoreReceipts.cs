@@ -1,6 +1,7 @@
 using Vendora.Engine.Json;
 using System.Globalization;
 using Vendora.Engine.Logging;
+using Vendora.Engine.Persistence;
 using Vendora.Engine.Timing;
 
 namespace Vendora.Services.Providers.Purchases.Desktop;
@@ -83,11 +84,9 @@ public sealed class StoreReceipts(string file)
 
     void Save()
     {
-        var temporary = File + ".tmp";
         try
         {
-            System.IO.File.WriteAllText(temporary, JsonRecords.Write(new StoreReceiptFile { Receipts = _receipts }));
-            System.IO.File.Move(temporary, File, overwrite: true);
+            ReplacingWrite.WriteAllText(File, JsonRecords.Write(new StoreReceiptFile { Receipts = _receipts }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
