@@ -43,7 +43,6 @@ public class FloatingMoney : Component
     public string Text => MoneyText?.Content ?? "";
     public Color Colour => MoneyText?.Color ?? Color.White;
     public bool IconShown => IconImage?.GameObject.ActiveSelf ?? false;
-    public Vector3 WorldPoint => _position;
     public bool Floating { get; private set; }
 
     /// <summary>A reward label: "+1,234" with the goods' icon.</summary>

@@ -44,8 +44,6 @@ public sealed class NotificationsHUD : Component
     public Action? OpenNoAdsOffer { get; set; }
 
     public bool ShopButtonShown => _shop?.IsShown ?? false;
-    public bool NoAdsButtonShown => _noAds?.IsShown ?? false;
-    public bool DoubleIncomeShown => _doubleIncome?.IsShown ?? false;
     public bool InfoDeskShown => _infoDesk?.IsShown ?? false;
     public bool EscalatorShown => _escalator?.IsShown ?? false;
 

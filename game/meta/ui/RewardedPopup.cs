@@ -64,7 +64,6 @@ public sealed class RewardedPopup : Component, IStackedPopup
     public string DefaultTitle { get; set; } = "";
 
     public bool IsOpen => _callback is not null && !_closing;
-    public bool IsClosing => _closing;
     public int Reward { get; private set; }
     public string Placement { get; private set; } = "";
     public bool FreeClaim { get; private set; }
