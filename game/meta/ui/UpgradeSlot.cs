@@ -71,8 +71,7 @@ public sealed class UpgradeSlot : Component
     }
 
     /// <summary>The cash taken with a ticket or an advert: a share of <see cref="CurrentPrice"/>.</summary>
-    public int CurrentDiscountedPrice =>
-        PriceRules.DiscountedUpgradePrice(CurrentPrice, RemoteSettings.Float("UpgradeRewardedDiscountCoefficient", DefaultDiscount), DefaultDiscount);
+    public int CurrentDiscountedPrice => Discounted(CurrentPrice);
 
     /// <summary>Binds the row to the owner's record of its type and redraws it.</summary>
     public void Setup(IUpgradable owner)
@@ -129,7 +128,7 @@ public sealed class UpgradeSlot : Component
         MaxParent?.SetActive(false);
         UpgradeParent?.SetActive(true);
         var price = _shownPrice = CurrentPrice;
-        _shownDiscountedPrice = CurrentDiscountedPrice;
+        _shownDiscountedPrice = Discounted(price);
         if (price == 0)
         {
             SetText(UpgradeText, "CLAIM");
@@ -273,6 +272,9 @@ public sealed class UpgradeSlot : Component
     }
 
     void OnTicketChanged(int total, int delta) => UpdateSlot();
+
+    static int Discounted(int price) =>
+        PriceRules.DiscountedUpgradePrice(price, RemoteSettings.Float("UpgradeRewardedDiscountCoefficient", DefaultDiscount), DefaultDiscount);
 
     static void PlayPurchaseSound(GameManager game) => game.KelbAudioSourceFx?.playOneShot(game.UIPurchaseSound);
 
