@@ -21,6 +21,8 @@ public sealed class WorkerControllerV2 : WorkerController
     static readonly WaitForSeconds Poll = new(_routineCheckIntervals);
 
     readonly Dictionary<ResourceConfig, int> _requirements = new(ReferenceEqualityComparer.Instance);
+    // PERF: the idle poll runs every 0.2 s for as long as the worker idles; its zone list is kept, not made anew.
+    readonly List<DropZone> _zones = [];
     DropZone? _targetDropZone;
     Routine? _currentRoutine;
     ResourceConfig? _deliveringResource;
@@ -78,23 +80,31 @@ public sealed class WorkerControllerV2 : WorkerController
         while (true)
         {
             _requirements.Clear();
-            var zones = _owner?.GetAvailableDropZones() ?? [];
-            zones.Shuffle();
+            if (_owner is { } owner)
+                owner.GetAvailableDropZones(_zones);
+            else
+                _zones.Clear();
+            _zones.Shuffle();
             Relocator = null;
             var chosen = (DropZone?)null;
             var clean = false;
-            foreach (var zone in zones)
+            for (var z = 0; z < _zones.Count; z++)
             {
+                var zone = _zones[z];
                 if (zone is MultipleDropZone { Dirty: true })
                 {
                     chosen = zone;
                     clean = true;
                     break;
                 }
-                if (zone.Deposit is not { } deposit)
+                // What the deposit still requires, read in place: an entry with room left wants that room.
+                if (zone.Deposit is not { Inventory: StaticInventory stock } deposit)
                     continue;
-                foreach (var entry in deposit.GetRequiredItems())
+                for (var i = 0; i < stock.Entries.Count; i++)
                 {
+                    var entry = stock.Entries[i];
+                    if (entry.Remaining <= 0)
+                        continue;
                     if (Inventory?.HasAmount(entry.Config, 1) ?? false)
                     {
                         Relocator = deposit;
@@ -102,7 +112,7 @@ public sealed class WorkerControllerV2 : WorkerController
                         chosen = zone;
                         break;
                     }
-                    _requirements[entry.Config] = _requirements.GetValueOrDefault(entry.Config) + Math.Max(1, entry.Amount);
+                    _requirements[entry.Config] = _requirements.GetValueOrDefault(entry.Config) + entry.Remaining;
                 }
                 if (chosen is not null)
                     break;
