@@ -155,11 +155,8 @@ public abstract partial class Shop
     /// <summary>VIP Day: every live customer turns VIP, one every 0.2 s.</summary>
     public void SetAllCustomersVIP()
     {
-        _vipScratch.Clear();
-        foreach (var customer in _customers)
-            _vipScratch.Add(customer);
-        StartRoutine(SetVipRoutine(new List<AIControllerBase>(_vipScratch)));
-        _vipScratch.Clear();
+        // A copy: customers leave the live set while the routine walks through it.
+        StartRoutine(SetVipRoutine(new List<AIControllerBase>(_customers)));
     }
 
     static IEnumerator SetVipRoutine(List<AIControllerBase> customers)

@@ -34,7 +34,6 @@ public abstract partial class Shop : Component, IUpgradable, IPersistent
     protected static readonly Vector3[] cornerBuffer = new Vector3[15];
 
     readonly HashSet<AIControllerBase> _customers = [];
-    readonly List<AIControllerBase> _vipScratch = [];
     readonly List<WorkerController> _workers = [];
     readonly Dictionary<WorkerController, Transform> _workerPostDictionary = new(ReferenceEqualityComparer.Instance);
     Dictionary<UpgradeConfig, int> _upgradeMap = new(ReferenceEqualityComparer.Instance);
