@@ -47,25 +47,28 @@ public class Market : Shop
         if (!IsSetup || CustomerCount >= MaxCustomerCount() || CustomerTemplate is not { } template)
             return null;
         var spawn = CustomerSpawnPoint ?? Transform;
-        if (TakeParkedCustomer() is { } returning)
+        var returning = TakeParkedCustomer();
+        AIControllerBase customer;
+        if (returning is not null)
         {
             returning.Transform.SetPositionAndRotation(spawn.Position, System.Numerics.Quaternion.Identity);
-            if (vip || GameManager.Instance is { IsVIPDayActive: true })
-                returning.SetVIP(false);
-            returning.Setup(this, false);
-            returning.BeginVisit();
-            return returning;
+            customer = returning;
         }
-        var go = template.Instantiate(spawn.Position, System.Numerics.Quaternion.Identity, Transform);
-        if (go.GetComponent<AIControllerBase>() is not { } customer)
+        else
         {
-            Log.Error("[SHOP] The customer template of " + Id + " has no controller");
-            Destroy(go);
-            return null;
+            var go = template.Instantiate(spawn.Position, System.Numerics.Quaternion.Identity, Transform);
+            if (go.GetComponent<AIControllerBase>() is not { } made)
+            {
+                Log.Error("[SHOP] The customer template of " + Id + " has no controller");
+                Destroy(go);
+                return null;
+            }
+            customer = made;
         }
         if (vip || GameManager.Instance is { IsVIPDayActive: true })
             customer.SetVIP(false);
         customer.Setup(this, false);
+        returning?.BeginVisit();
         return customer;
     }
 
