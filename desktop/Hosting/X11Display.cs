@@ -7,6 +7,7 @@ namespace Vendora.Desktop.Hosting;
 /// given a display it cannot reach, the library logs its failure and then crashes the process.
 /// <see cref="DesktopWindow.Open"/> opens one first and keeps it until the window is up, because an X server resets
 /// when its last client leaves, and a window opened during that reset fails just the same.
+/// <see cref="X11RawButtons"/> reads the server's raw button events over one of its own.
 /// </summary>
 public sealed partial class X11Display : IDisposable
 {
@@ -15,6 +16,9 @@ public sealed partial class X11Display : IDisposable
     nint display;
 
     X11Display(nint display) => this.display = display;
+
+    /// <summary>The open connection, for calls of other X libraries on it.</summary>
+    internal nint Handle => display;
 
     /// <summary>
     /// Connects to <paramref name="name"/> (null: the display $DISPLAY names). On failure <paramref name="problem"/>

@@ -26,15 +26,14 @@ public sealed unsafe partial class X11RawButtons : IDisposable
     const int DataOffset = 48;
     const int DetailOffset = 56;
 
-    readonly nint display;
+    readonly X11Display connection;
     readonly int opcode;
     readonly byte[] eventBuffer = new byte[192];
     readonly bool[] presses = new bool[64];
-    bool disposed;
 
-    X11RawButtons(nint display, int opcode)
+    X11RawButtons(X11Display connection, int opcode)
     {
-        this.display = display;
+        this.connection = connection;
         this.opcode = opcode;
     }
 
@@ -43,16 +42,19 @@ public sealed unsafe partial class X11RawButtons : IDisposable
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
             return null;
+        if (X11Display.TryOpen(null, out var problem) is not { } connection)
+        {
+            Log.Info($"[INPUT] raw button events unavailable ({problem}); a tap quicker than a frame may go unseen");
+            return null;
+        }
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == 0)
-                return null;
+            var display = connection.Handle;
             int major = 2, minor = 1;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
-                _ = XCloseDisplay(display);
+                connection.Dispose();
                 Log.Info("[INPUT] the X server has no raw button events; a tap quicker than a frame may go unseen");
                 return null;
             }
@@ -63,10 +65,11 @@ public sealed unsafe partial class X11RawButtons : IDisposable
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
             _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             _ = XFlush(display);
-            return new X11RawButtons(display, opcode);
+            return new X11RawButtons(connection, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            connection.Dispose();
             Log.Info($"[INPUT] raw button events unavailable ({e.Message}); a tap quicker than a frame may go unseen");
             return null;
         }
@@ -76,6 +79,7 @@ public sealed unsafe partial class X11RawButtons : IDisposable
     public ReadOnlySpan<bool> Drain()
     {
         var count = 0;
+        var display = connection.Handle;
         fixed (byte* ev = eventBuffer)
         {
             while (XPending(display) > 0)
@@ -93,13 +97,7 @@ public sealed unsafe partial class X11RawButtons : IDisposable
         return presses.AsSpan(0, count);
     }
 
-    public void Dispose()
-    {
-        if (disposed)
-            return;
-        disposed = true;
-        _ = XCloseDisplay(display);
-    }
+    public void Dispose() => connection.Dispose();
 
     [StructLayout(LayoutKind.Sequential)]
     struct EventMask
@@ -108,12 +106,6 @@ public sealed unsafe partial class X11RawButtons : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
