@@ -118,7 +118,7 @@ public static class BallerScene
             m.timer = clock;
             clock.manager = m;
         });
-        best.Content = "HIGH SCORE: " + World.Current.Prefs.GetInt(BallerGameManager.HighScoreKey, 0);
+        best.Content = BallerGameManager.HighScoreLine(World.Current.Prefs.GetInt(BallerGameManager.HighScoreKey, 0));
     }
 
     static void BuildBackdrop(Transform room)

@@ -53,7 +53,7 @@ public static class WhackAMoleScene
         var canvas = CabinetCanvas(Title, ArcadePalette.Bezel);
         var score = ScreenLabel(canvas, "Score", "Score : 0", 80f, ArcadePalette.Title, new Vector2(0f, -MarqueeHeight - 90f));
         var mistakes = ScreenLabel(canvas, "Mistakes", "Mistake Count : 0", 48f, ArcadePalette.Text, new Vector2(0f, -MarqueeHeight - 180f));
-        var best = ScreenLabel(canvas, "HighScore", "High Score : " + World.Current.Prefs.GetInt(WhackAMoleController.SCORE_KEY, 0), 44f, ArcadePalette.Score, new Vector2(0f, -MarqueeHeight - 250f));
+        var best = ScreenLabel(canvas, "HighScore", WhackAMoleController.HighScoreLine(World.Current.Prefs.GetInt(WhackAMoleController.SCORE_KEY, 0)), 44f, ArcadePalette.Score, new Vector2(0f, -MarqueeHeight - 250f));
         var crosses = ArcadeUi.Label(canvas, "MistakeMarks", "", 150f, ArcadePalette.Quit, new Vector2(0.5f, 0f), new Vector2(600f, 200f), new Vector2(0f, 200f));
         var end = ArcadeUi.Label(canvas, "EndScreen", "GAME OVER", 120f, ArcadePalette.Headline, new Vector2(0.5f), new Vector2(900f, 200f)).GameObject;
         end.SetActive(false);

@@ -102,9 +102,12 @@ public sealed class BallerGameManager : Component
         {
             World.Current.Prefs.SetInt(HighScoreKey, value);
             if (highScoreText is not null)
-                highScoreText.Content = string.Format(CultureInfo.InvariantCulture, "HIGH SCORE: {0}", value);
+                highScoreText.Content = HighScoreLine(value);
         }
     }
+
+    /// <summary>The best-score line of the game screen, also written by the scene before the first round.</summary>
+    public static string HighScoreLine(int value) => string.Format(CultureInfo.InvariantCulture, "HIGH SCORE: {0}", value);
 
     protected override void Awake()
     {

@@ -71,6 +71,9 @@ public sealed class WhackAMoleController : Component
         set => World.Current.Prefs.SetInt(SCORE_KEY, value);
     }
 
+    /// <summary>The best-score line of the cabinet screen, also written by the scene before the first round.</summary>
+    public static string HighScoreLine(int value) => "High Score : " + value.ToString(CultureInfo.InvariantCulture);
+
     protected override void Awake() => current.Value = this;
 
     protected override void OnDestroy() => MinigameStatics.Current.ReleaseSlotsOf(this);
@@ -192,7 +195,7 @@ public sealed class WhackAMoleController : Component
         if (HighScore == 0 || whackedMoles > HighScore)
             HighScore = whackedMoles;
         if (highScoreText is not null)
-            highScoreText.Content = "High Score : " + HighScore.ToString(CultureInfo.InvariantCulture);
+            highScoreText.Content = HighScoreLine(HighScore);
         if (_isRewardedShown)
         {
             NoThanksButtonClickedHandler();
