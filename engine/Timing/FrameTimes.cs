@@ -28,23 +28,23 @@ public sealed class FrameTimes(int capacity)
         }
     }
 
-    /// <summary>The time below which <paramref name="fraction"/> of the frames fall (nearest rank).</summary>
-    public double Percentile(double fraction)
-    {
-        if (count == 0)
-            return 0.0;
-        var sorted = times.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(fraction * count) - 1;
-        return sorted[Math.Clamp(rank, 0, count - 1)];
-    }
-
     /// <summary>Writes "<paramref name="prefix"/>p50_ms", "…p99_ms" and "…max_ms".</summary>
     public void Print(string prefix, TextWriter output)
     {
+        // Order does not matter to the mean, so the times are sorted where they are, once for all three ranks.
+        Array.Sort(times, 0, count);
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "{0}p50_ms: {1:0.0000}", prefix, Percentile(0.50)));
         output.WriteLine(string.Format(inv, "{0}p99_ms: {1:0.0000}", prefix, Percentile(0.99)));
         output.WriteLine(string.Format(inv, "{0}max_ms: {1:0.0000}", prefix, Percentile(1.0)));
+    }
+
+    /// <summary>The time below which <paramref name="fraction"/> of the (sorted) frames fall (nearest rank).</summary>
+    double Percentile(double fraction)
+    {
+        if (count == 0)
+            return 0.0;
+        var rank = (int)Math.Ceiling(fraction * count) - 1;
+        return times[Math.Clamp(rank, 0, count - 1)];
     }
 }
