@@ -134,15 +134,7 @@ public abstract partial class Shop
         return null;
     }
 
-    /// <summary>A new list of the drop zones that currently have jobs, in registration order.</summary>
-    public List<DropZone> GetAvailableDropZones()
-    {
-        var zones = new List<DropZone>();
-        GetAvailableDropZones(zones);
-        return zones;
-    }
-
-    /// <summary>The same into a list the caller keeps, for callers that ask every frame.</summary>
+    /// <summary>The drop zones that currently have jobs, in registration order, into a list the caller keeps (workers ask every frame).</summary>
     public void GetAvailableDropZones(List<DropZone> zones)
     {
         zones.Clear();
