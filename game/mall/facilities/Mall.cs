@@ -169,8 +169,7 @@ public sealed class Mall : Component
     public void FillAllShelves(bool randomize)
     {
         for (var i = 0; i < _shops.Count; i++)
-            if (_shops[i] is Market market)
-                market.FillAllShelves(randomize);
+            _shops[i].FillAllShelves(randomize);
     }
 
     /// <summary>Randomizes every shop; each calls back when done, and a floor without shops calls back once.</summary>
