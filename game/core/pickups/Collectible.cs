@@ -49,12 +49,6 @@ public class Collectible : Component, IRewardPopupItem
     public bool IsMoneyBag => _type == CollectibleType.MoneyBag;
     public bool IsTicket => _type == CollectibleType.Ticket;
     public virtual float MoneyBagMultiplier => 1f;
-    public bool IsExpired => _expired;
-    public bool IsCollected => _collected;
-    public bool IsDespawning => _despawning;
-
-    /// <summary>Seconds of game time the pickup has lain, while its clock runs.</summary>
-    public float LifeTime => _lifeTime;
 
     /// <summary>Whether the pickup ages at all; a bag bought in the shop lies until it is taken.</summary>
     protected virtual bool HasLifetime => true;
