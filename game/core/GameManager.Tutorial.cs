@@ -128,7 +128,7 @@ public sealed partial class GameManager
         while (elapsed < DragTutorialTimer)
         {
             yield return null;
-            if (Player?.GetComponent<Engine.Physics.CharacterController>() is { } body && body.Velocity.LengthSquared() > 4f)
+            if (Player?.Movement?.Controller is { } body && body.Velocity.LengthSquared() > 4f)
                 elapsed += Time.DeltaTime;
         }
         var prefs = World.Current.Prefs;
