@@ -7,6 +7,7 @@ using Vendora.Engine.Routines;
 using Vendora.Engine.Tweens;
 using Vendora.Engine.UI;
 using Vendora.Game.Core;
+using Vendora.Game.Core.Pickups;
 using Vendora.Game.Core.Utils;
 using Vendora.Game.Meta.Monetisation;
 
@@ -147,7 +148,7 @@ public sealed class RewardedPopup : Component, IStackedPopup
     }
 
     /// <summary>The preview of a money bag by its multiplier: the big bag above 3.5, the middle one above 1.5.</summary>
-    public static int MoneyBagPreviewIndex(float multiplier) => multiplier > 3.5f ? 2 : multiplier > 1.5f ? 1 : 0;
+    public static int MoneyBagPreviewIndex(float multiplier) => MoneyBag.GetMoneyBagIndex(multiplier);
 
     public void OnRewardedButtonClick()
     {
