@@ -34,6 +34,23 @@ public sealed partial class GameManager
         _interstitialToggleRoutine = StartRoutine(ToggleInterstitialsRoutine(delay, on));
     }
 
+    /// <summary>Seconds after a window or an event ends before interstitials may show again.</summary>
+    public static float InterstitialReturnDelay => RemoteSettings.Float("InterstitialToggleDelay", 10f);
+
+    /// <summary>A window that keeps interstitials away while it is open (the upgrade and reward popups) opens.</summary>
+    public void HoldInterstitialsForWindow()
+    {
+        TogglePeriodicInterstitialTrigger(false, false);
+        ToggleInterstitials(0f, false);
+    }
+
+    /// <summary>That window closed: the periodic trigger goes on and interstitials come back after the delay.</summary>
+    public void ReleaseInterstitialsAfterWindow()
+    {
+        TogglePeriodicInterstitialTrigger(true, false);
+        ToggleInterstitials(InterstitialReturnDelay, true);
+    }
+
     IEnumerator ToggleInterstitialsRoutine(float delay, bool on)
     {
         if (delay > 0f)

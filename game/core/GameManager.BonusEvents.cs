@@ -80,7 +80,7 @@ public sealed partial class GameManager
         CurrentMall?.ToggleCustomerRushParticles(true);
         ToggleInterstitials(0f, false);
         yield return new WaitForSecondsRealtime(duration);
-        ToggleInterstitials(RemoteSettings.Float("InterstitialToggleDelay", 10f), true);
+        ToggleInterstitials(InterstitialReturnDelay, true);
         CurrentMall?.ToggleCustomerRushParticles(false);
         Log.Info("Customer Rush ended");
         _customerRushActivated = false;
@@ -100,7 +100,7 @@ public sealed partial class GameManager
         Log.Info(string.Format(CultureInfo.InvariantCulture, "VIP Day for: {0} seconds", duration));
         ToggleInterstitials(0f, false);
         yield return new WaitForSecondsRealtime(duration);
-        ToggleInterstitials(RemoteSettings.Float("InterstitialToggleDelay", 10f), true);
+        ToggleInterstitials(InterstitialReturnDelay, true);
         Log.Info("VIP Day ended");
         _vipDayActivated = false;
         NotificationHUD?.ToggleActivationVIP(false);

@@ -95,11 +95,7 @@ public sealed class RewardedPopup : Component, IStackedPopup
         _closing = false;
         SetTicketButton(shown: true, interactable: false);
         Placement = placementName;
-        if (GameManager.Instance is { } game)
-        {
-            game.TogglePeriodicInterstitialTrigger(false, false);
-            game.ToggleInterstitials(0f, false);
-        }
+        GameManager.Instance?.HoldInterstitialsForWindow();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[REWARDED] Free claim: {0}", freeClaim));
         if (Title is not null)
             Title.Content = collectibleOverride?.PopupTitle ?? DefaultTitle;
@@ -284,11 +280,7 @@ public sealed class RewardedPopup : Component, IStackedPopup
         if (_lockPlayer)
             GameManager.Instance?.Player?.Movement?.Toggle(true, this);
         Deliver(_result);
-        if (GameManager.Instance is { } game)
-        {
-            game.TogglePeriodicInterstitialTrigger(true, false);
-            game.ToggleInterstitials(RemoteSettings.Float("InterstitialToggleDelay", 10f), true);
-        }
+        GameManager.Instance?.ReleaseInterstitialsAfterWindow();
     }
 
     void Deliver(int result)

@@ -97,8 +97,7 @@ public sealed class UpgradePopup : Component, IStackedPopup
         }
         if (GameManager.Instance is { } game)
         {
-            game.TogglePeriodicInterstitialTrigger(true, false);
-            game.ToggleInterstitials(RemoteSettings.Float("InterstitialToggleDelay", 10f), true);
+            game.ReleaseInterstitialsAfterWindow();
             if (GameManager.FreezeInUI)
                 game.FreezeAndMuteGame(false, true);
         }
@@ -128,8 +127,7 @@ public sealed class UpgradePopup : Component, IStackedPopup
     {
         if (GameManager.Instance is { } game)
         {
-            game.TogglePeriodicInterstitialTrigger(false, false);
-            game.ToggleInterstitials(0f, false);
+            game.HoldInterstitialsForWindow();
             if (GameManager.FreezeInUI)
                 game.FreezeAndMuteGame(true, true);
             game.KelbAudioSourceFx?.playOneShot(game.UIOpenSound);
