@@ -107,9 +107,6 @@ static class HudBuilder
         UiParts.Panel(badge, Palette.Badge, sprite: "Circle");
         var badgeText = UiParts.Caption(badge, "0", 36f);
         badge.GameObject.SetActive(false);
-        var price = UiParts.Rect("Price", card, new Vector2(0f, 1f), new Vector2(64f), new Vector2(10f, -10f));
-        var advert = UiParts.Icon("AdIcon", price, Icons.Advert, 64f, new Vector2(0.5f));
-        var ticket = UiParts.Icon("TicketIcon", price, Icons.Ticket, 64f, new Vector2(0.5f));
         slot.Button = side.Button;
         slot.Timer = side.Caption;
         slot.Badge = badge.GameObject;
@@ -117,11 +114,7 @@ static class HudBuilder
         slot.Background = card.GetComponent<Image>();
         slot.DefaultColor = colour;
         slot.ActiveColor = Palette.EventRunning;
-        slot.PriceMark = price.GameObject.AddComponent<AdTicketSwitcher>(s =>
-        {
-            s.AdIcon = advert.GameObject;
-            s.TicketIcon = ticket.GameObject;
-        });
+        slot.PriceMark = UiParts.AdTicketMark(card, 64f, new Vector2(0f, 1f), new Vector2(10f, -10f));
         return side.Holder;
     }
 }

@@ -102,6 +102,22 @@ static class UiParts
         return image;
     }
 
+    /// <summary>
+    /// The price mark of a button paid with an advert or a ticket: both icons, square, on one spot, with the
+    /// switcher that shows the one that pays.
+    /// </summary>
+    public static AdTicketSwitcher AdTicketMark(Component parent, float size, Vector2 anchor, Vector2 position)
+    {
+        var mark = Rect("Price", parent, anchor, new Vector2(size), position);
+        var advert = Icon("AdIcon", mark, Icons.Advert, size, new Vector2(0.5f));
+        var ticket = Icon("TicketIcon", mark, Icons.Ticket, size, new Vector2(0.5f));
+        return mark.GameObject.AddComponent<AdTicketSwitcher>(s =>
+        {
+            s.AdIcon = advert.GameObject;
+            s.TicketIcon = ticket.GameObject;
+        });
+    }
+
     /// <summary>Bold white text over a dark drop shadow, which keeps it legible on any colour.</summary>
     public static Text Caption(RectTransform rect, string content, float fontSize, UiAlignment alignment = UiAlignment.MiddleCenter,
         Color? colour = null)

@@ -63,9 +63,7 @@ static class UpgradePopupBuilder
         cashCaption.Wrap = false;
         var (second, secondCaption) = UiParts.Button("RewardedButton", buttons, new Vector2(0f, 0.5f), ButtonSize, new Vector2(ButtonSize.X * 0.5f, 0f),
             Palette.AdvertButton, "0", 42f);
-        var mark = UiParts.Rect("Price", second.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(47f, 0f));
-        var advert = UiParts.Icon("AdIcon", mark, Icons.Advert, 70f, new Vector2(0.5f));
-        var ticket = UiParts.Icon("TicketIcon", mark, Icons.Ticket, 70f, new Vector2(0.5f));
+        var priceMark = UiParts.AdTicketMark(second, 70f, new Vector2(0f, 0.5f), new Vector2(47f, 0f));
         var secondText = secondCaption.GetComponent<RectTransform>()!.ParentRect!;
         secondText.AnchorMin = Vector2.Zero;
         secondText.SizeDelta = new Vector2(-70f, 0f);
@@ -93,8 +91,7 @@ static class UpgradePopupBuilder
             s.Icon = icon;
             s.OrigColor = Palette.PopupRow;
             s.LockedColor = Palette.PopupRowLocked;
-            s.AdIcon = advert.GameObject;
-            s.TicketIcon = ticket.GameObject;
+            s.PriceMark = priceMark;
         });
     }
 

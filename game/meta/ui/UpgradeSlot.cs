@@ -45,8 +45,9 @@ public sealed class UpgradeSlot : Component
     public Image? Icon { get; set; }
     public Color OrigColor { get; set; } = Color.White;
     public Color LockedColor { get; set; } = Color.White;
-    public GameObject? AdIcon { get; set; }
-    public GameObject? TicketIcon { get; set; }
+
+    /// <summary>The advert-or-ticket icon of the second button.</summary>
+    public AdTicketSwitcher? PriceMark { get; set; }
 
     public UpgradeConfig? Config => _config;
     public IUpgradable? Owner => _owner;
@@ -137,9 +138,7 @@ public sealed class UpgradeSlot : Component
         }
         else
         {
-            var tickets = GameManager.Instance?.Ticket ?? 0;
-            AdIcon?.SetActive(tickets <= 0);
-            TicketIcon?.SetActive(tickets > 0);
+            PriceMark?.ToggleAll(true);
             RewardedButton?.GameObject.SetActive(!IsLocked);
             SetText(UpgradeText, price.ToString(CultureInfo.InvariantCulture));
             var discounted = _shownDiscountedPrice;

@@ -124,11 +124,11 @@ public class UpgradePopupTests : GameTest
         var game = Start(cash: 1000, tickets: 1);
         using var log = Engine.Logging.Log.Capture();
         var row = OpenRow(UpgradeType.Speed, Record(UpgradeType.Speed, [0, 500, 500, 500], [0f, 1f, 2f, 3f], maxLevel: 3));
-        Assert.True(row.TicketIcon!.ActiveSelf);
+        Assert.True(row.PriceMark!.TicketIcon!.ActiveSelf);
         row.RewardedButton!.OnClick.Invoke();
         Assert.Equal((0, 900, 1), (game.Ticket, game.Cash, row.Owner!.GetUpgradeLevel(UpgradeType.Speed)));
         Assert.Contains(log.Messages, m => m.StartsWith("[Analytics Event]: Cafe_Speed_Bought_Ticket:", StringComparison.Ordinal));
-        Assert.True(row.AdIcon!.ActiveSelf);
+        Assert.True(row.PriceMark.AdIcon!.ActiveSelf);
         row.RewardedButton.OnClick.Invoke();
         Ads.CloseRewarded(watched: false);
         Assert.Equal(900, game.Cash);
