@@ -61,11 +61,7 @@ static class InfoDeskBuilder
     {
         var go = MarketParts.Place(name, floor, position);
         go.Layer = Layers.NavMeshObstacle;
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.Size = size;
-            b.Center = centre + new Vector3(0f, size.Y / 2f, 0f);
-        });
+        MarketParts.Solid(go, size, centre);
         return go;
     }
 

@@ -154,11 +154,14 @@ public static class MarketParts
         b.Center = new Vector3(0f, size.Y / 2f, 0f);
     });
 
-    /// <summary>A solid box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground.</summary>
-    internal static BoxCollider Solid(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
+    /// <summary>
+    /// A solid box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground, its foot moved by
+    /// <paramref name="offset"/> when the piece's solid part is not centred on its origin.
+    /// </summary>
+    internal static BoxCollider Solid(GameObject go, Vector3 size, Vector3 offset = default) => go.AddComponent<BoxCollider>(b =>
     {
         b.Size = size;
-        b.Center = new Vector3(0f, size.Y / 2f, 0f);
+        b.Center = offset + new Vector3(0f, size.Y / 2f, 0f);
     });
 
     /// <summary>
