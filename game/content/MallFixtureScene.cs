@@ -29,6 +29,9 @@ public static class MallFixtureScene
     public static readonly Vector3 ShelfPoint = new(2.6f, 0f, 2.6f);
     public static readonly Vector3 TablePoint = new(0f, 0f, 6f);
 
+    /// <summary>The table's solid block, standing on its ground up to its top.</summary>
+    public static readonly Vector3 TableSize = new(1.6f, 0.8f, 1f);
+
     /// <summary>Where the player stands to stock the shelf: in front of it, facing the spawn.</summary>
     public static readonly Vector3 ShelfFront = ShelfPoint + MarketParts.ShelfStockingSide;
 
@@ -65,7 +68,7 @@ public static class MallFixtureScene
         var go = MarketParts.Place("Table", root, TablePoint);
         MarketParts.Shape("Top", go.Transform, ShapeKind.Box, new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 0.1f, 1f), Palette.TableTop);
         MarketParts.Shape("Leg", go.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.2f, 0.7f, 0.2f), Palette.Crate);
-        MarketParts.Solid(go, new Vector3(1.6f, 0.8f, 1f));
+        MarketParts.Solid(go, TableSize);
         var top = MarketParts.Place("TableTop", go.Transform, new Vector3(0f, 0.8f, 0f));
         var stock = top.AddComponent<StaticInventory>(i => i.AddEntry(soda, TableOrder, 0));
         var slots = MarketParts.Place("Slots", top.Transform, Vector3.Zero);

@@ -22,21 +22,28 @@ public static class MarketParts
     /// <summary>Where a shelf's stocking side stands in the shelf's frame: the player stocks it from here.</summary>
     public static readonly Vector3 ShelfStockingSide = new(0f, 0f, -1.5f);
 
+    /// <summary>The body of a shelf, standing on the shelf's ground: what the player and walkers go round.</summary>
+    public static readonly Vector3 ShelfBody = new(2f, 1.6f, 0.7f);
+
+    /// <summary>Where a supply point's crate stands in the point's frame, and its size.</summary>
+    public static readonly Vector3 SupplyCratePoint = new(-1.3f, 0f, 0f);
+    public static readonly Vector3 SupplyCrateSize = new(0.6f, 0.9f, 1.4f);
+
     /// <summary>A supply point handing out an endless stock of <paramref name="kind"/>, with a crate of it behind.</summary>
     public static SupplyZone Supply(Transform parent, string name, Vector3 position, ResourceConfig kind, Color colour)
     {
         var go = Place(name, parent, position);
         Shape("Pad", go.Transform, ShapeKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(2f, 0.04f, 2f), Palette.SupplyPad);
-        var crate = Place("CrateBase", go.Transform, new Vector3(-1.3f, 0f, 0f));
+        var crate = Place("CrateBase", go.Transform, SupplyCratePoint);
         PeopleRig.Shadow(crate.Transform, 1.5f);
-        Shape("Crate", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1.4f), Palette.Crate);
-        Shape("Goods", go.Transform, ShapeKind.Box, new Vector3(-1.3f, 0.98f, 0f), new Vector3(0.5f, 0.16f, 1.2f), colour);
+        Shape("Crate", go.Transform, ShapeKind.Box, SupplyCratePoint + new Vector3(0f, SupplyCrateSize.Y / 2f, 0f), SupplyCrateSize, Palette.Crate);
+        Shape("Goods", go.Transform, ShapeKind.Box, SupplyCratePoint + new Vector3(0f, 0.98f, 0f), new Vector3(0.5f, 0.16f, 1.2f), colour);
         go.AddComponent<TextLabel>(t =>
         {
             t.Text = kind.resourceName.ToUpperInvariant();
             t.Size = 26f;
             t.Color = colour;
-            t.Offset = new Vector3(-1.3f, 1.5f, 0f);
+            t.Offset = SupplyCratePoint + new Vector3(0f, 1.5f, 0f);
         });
         var (box, proxy) = Trigger(go.Transform, Vector3.Zero, new Vector3(2f, 2f, 2f));
         var stock = go.AddComponent<StaticInventory>(i => i.AddEntry(kind, 10, -1));
@@ -55,11 +62,11 @@ public static class MarketParts
     public static void Shelf(GameObject go, ResourceConfig kind, Color colour)
     {
         PeopleRig.Shadow(go.Transform, 2.4f);
-        Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 0.7f), Palette.ShelfBody);
+        Shape("Body", go.Transform, ShapeKind.Box, new Vector3(0f, ShelfBody.Y / 2f, 0f), ShelfBody, Palette.ShelfBody);
         Shape("Stripe", go.Transform, ShapeKind.Box, new Vector3(0f, 1.55f, -0.36f), new Vector3(2f, 0.1f, 0.02f), colour);
         Shape("LowBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 0.55f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
         Shape("HighBoard", go.Transform, ShapeKind.Box, new Vector3(0f, 1.15f, -0.36f), new Vector3(2f, 0.05f, 0.1f), Palette.ShelfBoard);
-        var solid = Solid(go, new Vector3(2f, 1.6f, 0.7f));
+        var solid = Solid(go, ShelfBody);
         go.Layer = Layers.NavMeshObstacle;
         var stockObject = Place("Stock", go.Transform, Vector3.Zero);
         var stock = stockObject.AddComponent<StaticInventory>(i => i.AddEntry(kind, ShelfSlots, 0));

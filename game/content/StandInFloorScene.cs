@@ -52,9 +52,9 @@ public static class StandInFloorScene
                 var corner = new GameObject($"Corner{row}_{column}", floor.Transform);
                 corner.Transform.Position = new Vector3((column + 0.5f) * Spacing, 0f, row * Spacing + 2f);
                 MallFixtureScene.BuildPieces(corner.Transform, soda);
-                Block(corner.Transform, MallFixtureScene.SupplyPoint + new Vector3(-1.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 1.4f));
-                Block(corner.Transform, MallFixtureScene.ShelfPoint + new Vector3(0f, 0.8f, 0f), new Vector3(2f, 1.6f, 0.7f));
-                Block(corner.Transform, MallFixtureScene.TablePoint + new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1f));
+                Block(corner.Transform, MallFixtureScene.SupplyPoint + MarketParts.SupplyCratePoint, MarketParts.SupplyCrateSize);
+                Block(corner.Transform, MallFixtureScene.ShelfPoint, MarketParts.ShelfBody);
+                Block(corner.Transform, MallFixtureScene.TablePoint, MallFixtureScene.TableSize);
             }
         }
         floor.AddComponent<NavSurface>(s => s.Size = new Vector2(Width, Depth));
@@ -68,10 +68,11 @@ public static class StandInFloorScene
         PlayerRig.FollowCamera(player.Transform);
     }
 
-    static void Block(Transform parent, Vector3 centre, Vector3 size)
+    // The block walkers go round: a piece of furniture standing on the floor at its ground point.
+    static void Block(Transform parent, Vector3 ground, Vector3 size)
     {
         var go = new GameObject("NavBlock", parent);
-        go.Transform.LocalPosition = centre;
+        go.Transform.LocalPosition = ground + new Vector3(0f, size.Y / 2f, 0f);
         go.AddComponent<NavObstacleMarker>(m => m.Size = size);
     }
 
