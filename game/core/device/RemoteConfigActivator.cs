@@ -33,28 +33,27 @@ public sealed class RemoteConfigActivator : Component
 
     protected override void Start()
     {
-        if (CanDecide() && !Decide())
+        if (Decision() == false)
             GameObject.SetActive(false);
     }
 
-    // A condition that cannot be checked (an ordering on a switch or a text, a value that does not parse) leaves the object alone.
-    bool CanDecide() => ConfigValueType switch
-    {
-        RemoteConfigType.Bool => Condition == ConditionEnum.Equal && bool.TryParse(ConditionValue, out _),
-        RemoteConfigType.String => Condition == ConditionEnum.Equal,
-        RemoteConfigType.Number => int.TryParse(ConditionValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
-        _ => false,
-    };
+    /// <summary>The remote value meets the condition; a condition that cannot be checked is not met.</summary>
+    public bool Decide() => Decision() == true;
 
-    public bool Decide() => ConfigValueType switch
+    // Null for a condition that cannot be checked (an ordering on a switch or a text, a value that does not parse):
+    // the object is then left alone.
+    bool? Decision() => ConfigValueType switch
     {
-        RemoteConfigType.Bool => bool.TryParse(ConditionValue, out var wanted)
-            && Condition == ConditionEnum.Equal && RemoteSettings.Bool(RemoteConfigName, false) == wanted,
+        RemoteConfigType.Bool => Condition == ConditionEnum.Equal && bool.TryParse(ConditionValue, out var wanted)
+            ? RemoteSettings.Bool(RemoteConfigName, false) == wanted
+            : null,
         RemoteConfigType.String => Condition == ConditionEnum.Equal
-            && string.Equals(RemoteSettings.Text(RemoteConfigName, ""), ConditionValue, StringComparison.Ordinal),
+            ? string.Equals(RemoteSettings.Text(RemoteConfigName, ""), ConditionValue, StringComparison.Ordinal)
+            : null,
         RemoteConfigType.Number => int.TryParse(ConditionValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var bound)
-            && Compare(RemoteSettings.Int(RemoteConfigName, 0), bound),
-        _ => false,
+            ? Compare(RemoteSettings.Int(RemoteConfigName, 0), bound)
+            : null,
+        _ => null,
     };
 
     bool Compare(int value, int bound) => Condition switch
