@@ -39,6 +39,7 @@ public sealed partial class GameManager
     public void SelectTutorialController()
     {
         var prefs = World.Current.Prefs;
+        var fromRemote = false;
         int index;
         if (prefs.HasKey(TutorialOverrideKey))
             index = prefs.GetInt(TutorialOverrideKey);
@@ -47,20 +48,19 @@ public sealed partial class GameManager
         else
         {
             index = RemoteSettings.Int("ActiveTutorialIndex", 0);
-            if (!HasTutorialVariant(index))
-            {
-                Log.Warning($"[TUTORIAL] No tutorial variant {index}; variant 0 is used");
-                index = 0;
-            }
-            prefs.SetInt(TutorialOverrideKey, index);
+            fromRemote = true;
         }
-        if (!HasTutorialVariant(index))
+        // Variant 0 is the fallback itself: a floor without runners simply has no tutorial.
+        if (index != 0 && (index < 0 || index >= TutorialControllers.Count))
+        {
+            Log.Warning($"[TUTORIAL] No tutorial variant {index}; variant 0 is used");
             index = 0;
+        }
+        if (fromRemote)
+            prefs.SetInt(TutorialOverrideKey, index);
         ActiveTutorialIndex = index;
-        TutorialController = HasTutorialVariant(index) ? TutorialControllers[index] : null;
+        TutorialController = index < TutorialControllers.Count ? TutorialControllers[index] : null;
     }
-
-    bool HasTutorialVariant(int index) => index >= 0 && index < TutorialControllers.Count;
 
     /// <summary>Points the arrow, the breadcrumbs and the player's arrow at <paramref name="position"/>.</summary>
     public void AssignTutorialTarget(Vector3 position)
