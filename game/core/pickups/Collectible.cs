@@ -45,7 +45,6 @@ public class Collectible : Component, IRewardPopupItem
     public CollectibleType Type => _type;
     public string PopupTitle => _collectibleTitle;
     public int PopupImgIndex => _collectibleImgIndex;
-    public int PopupImageIndex => _collectibleImgIndex;
     public bool IsMoneyBag => _type == CollectibleType.MoneyBag;
     public bool IsTicket => _type == CollectibleType.Ticket;
     public virtual float MoneyBagMultiplier => 1f;

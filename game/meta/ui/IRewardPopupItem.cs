@@ -9,7 +9,7 @@ public interface IRewardPopupItem
     string PopupTitle { get; }
 
     /// <summary>The preview shown for the item; a money bag's preview is chosen by its multiplier instead.</summary>
-    int PopupImageIndex { get; }
+    int PopupImgIndex { get; }
 
     bool IsMoneyBag { get; }
 

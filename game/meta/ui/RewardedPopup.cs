@@ -118,7 +118,7 @@ public sealed class RewardedPopup : Component, IStackedPopup
         if (lockPlayer)
             GameManager.Instance?.Player?.Movement?.Toggle(false, this);
         if (collectibleOverride is not null)
-            ImageRenderer?.StartRendering(collectibleOverride.IsMoneyBag ? MoneyBagPreviewIndex(collectibleOverride.MoneyBagMultiplier) : collectibleOverride.PopupImageIndex);
+            ImageRenderer?.StartRendering(collectibleOverride.IsMoneyBag ? MoneyBagPreviewIndex(collectibleOverride.MoneyBagMultiplier) : collectibleOverride.PopupImgIndex);
         if (RewardText is not null)
         {
             Restart(ref _heartbeat, Heartbeat());

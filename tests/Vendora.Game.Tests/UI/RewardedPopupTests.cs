@@ -10,7 +10,7 @@ public class RewardedPopupTests : GameTest
     sealed class Pickup(bool moneyBag, bool ticket = false, float multiplier = 1f) : IRewardPopupItem
     {
         public string PopupTitle => moneyBag ? "MONEY BAG" : "TICKET";
-        public int PopupImageIndex => 7;
+        public int PopupImgIndex => 7;
         public bool IsMoneyBag => moneyBag;
         public float MoneyBagMultiplier => multiplier;
         public bool IsTicket => ticket;
