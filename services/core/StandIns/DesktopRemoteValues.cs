@@ -142,21 +142,19 @@ public sealed class DesktopRemoteValues : IRemoteValuesSource
         }
     }
 
-    // Written beside and renamed over, so a crash mid-write never leaves a half cache.
+    // Replaced whole, so a crash mid-write never leaves a half cache.
     void WriteCache(Dictionary<string, string> fetched)
     {
-        var temporary = _cacheFile + ".tmp";
         try
         {
-            using (var stream = File.Create(temporary))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            ReplacingWrite.Write(_cacheFile, fetched, static (stream, values) =>
             {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
-                foreach (var (key, value) in fetched)
+                foreach (var (key, value) in values)
                     writer.WriteString(key, value);
                 writer.WriteEndObject();
-            }
-            File.Move(temporary, _cacheFile, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
