@@ -2,6 +2,7 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
@@ -18,31 +19,31 @@ static class ArcadeUi
     public static (RectTransform Root, RectTransform Face) Frame(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color face)
     {
         var outer = size + new Vector2(24f, 24f);
-        var root = UiParts.Rect(name, parent, anchor, outer, position);
-        Rounded(UiParts.Rect("Shadow", root, new Vector2(0.5f), outer, new Vector2(0f, -22f)), ArcadePalette.PanelShadow);
-        var edge = UiParts.Rect("Edge", root, new Vector2(0.5f), outer);
+        var root = UiElements.Rect(name, parent, anchor, outer, position);
+        Rounded(UiElements.Rect("Shadow", root, new Vector2(0.5f), outer, new Vector2(0f, -22f)), ArcadePalette.PanelShadow);
+        var edge = UiElements.Rect("Edge", root, new Vector2(0.5f), outer);
         Rounded(edge, ArcadePalette.BezelEdge);
-        var inner = UiParts.Rect("Face", edge, new Vector2(0.5f), size);
+        var inner = UiElements.Rect("Face", edge, new Vector2(0.5f), size);
         Rounded(inner, face);
         return (root, inner);
     }
 
     public static Image Rounded(RectTransform rect, Color colour, bool catchesPointer = false)
     {
-        var image = UiParts.Panel(rect, colour, catchesPointer);
+        var image = UiElements.Panel(rect, colour, catchesPointer);
         image.Sprite = "Panel";
         return image;
     }
 
     public static Image Round(RectTransform rect, Color colour)
     {
-        var image = UiParts.Panel(rect, colour);
+        var image = UiElements.Panel(rect, colour);
         image.Sprite = "Dot";
         return image;
     }
 
     public static Text Label(Component parent, string name, string content, float size, Color colour, Vector2 anchor, Vector2 box, Vector2 position = default) =>
-        UiParts.Label(UiParts.Rect(name, parent, anchor, box, position), content, size, colour);
+        UiElements.Label(UiElements.Rect(name, parent, anchor, box, position), content, size, colour);
 
     /// <summary>
     /// A chunky button with a darker lip under it, both inside one object (hide that to hide the button); the
@@ -50,15 +51,15 @@ static class ArcadeUi
     /// </summary>
     public static (GameObject Root, Button Button, Text Caption) Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color colour, string caption, float fontSize)
     {
-        var root = UiParts.Rect(name, parent, anchor, size, position);
-        Rounded(UiParts.Rect("Lip", root, new Vector2(0.5f), size, new Vector2(0f, -14f)), Color.Lerp(colour, Color.Black, 0.35f));
-        var face = UiParts.Fill("Face", root);
+        var root = UiElements.Rect(name, parent, anchor, size, position);
+        Rounded(UiElements.Rect("Lip", root, new Vector2(0.5f), size, new Vector2(0f, -14f)), Color.Lerp(colour, Color.Black, 0.35f));
+        var face = UiElements.Fill("Face", root);
         Rounded(face, colour, catchesPointer: true);
         var button = face.GameObject.AddComponent<Button>();
-        var text = UiParts.Label(UiParts.Fill("Caption", face), caption, fontSize, ArcadePalette.Text);
+        var text = UiElements.Label(UiElements.Fill("Caption", face), caption, fontSize, ArcadePalette.Text);
         return (root.GameObject, button, text);
     }
 
     /// <summary>A full-screen dimmer that swallows taps meant for what lies behind a panel.</summary>
-    public static void Dim(Component canvas) => UiParts.Panel(UiParts.Fill("Dim", canvas), ArcadePalette.Dim, catchesPointer: true);
+    public static void Dim(Component canvas) => UiElements.Panel(UiElements.Fill("Dim", canvas), ArcadePalette.Dim, catchesPointer: true);
 }

@@ -12,6 +12,7 @@ using Vendora.Game.Minigames.Baller;
 using static Vendora.Game.Content.MarketParts;
 using static Vendora.Game.Content.MinigameSceneParts;
 using Timer = Vendora.Game.Minigames.Baller.Timer;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
@@ -78,7 +79,7 @@ public static class BallerScene
         var (left, right) = WindIndicators(canvas);
         var floating = new GameObject("FloatingScore", canvas.Transform).AddComponent<TextFx>(fx =>
         {
-            fx.effectedText = UiParts.Label(UiParts.Rect("Source", canvas, new Vector2(0.5f), new Vector2(10f, 10f)), "+3", 120f, ArcadePalette.Title);
+            fx.effectedText = UiElements.Label(UiElements.Rect("Source", canvas, new Vector2(0.5f), new Vector2(10f, 10f)), "+3", 120f, ArcadePalette.Title);
             fx.effectedText.Enabled = false;
             fx.copyTemplate = ScoreTextTemplate;
             fx.startAtMesh = true;
@@ -262,7 +263,7 @@ public static class BallerScene
         var list = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var star = UiParts.Rect("Streak" + i, canvas, new Vector2(0.5f, 1f), new Vector2(70f, 70f), new Vector2(-90f + i * 90f, -MarqueeHeight - 380f));
+            var star = UiElements.Rect("Streak" + i, canvas, new Vector2(0.5f, 1f), new Vector2(70f, 70f), new Vector2(-90f + i * 90f, -MarqueeHeight - 380f));
             ArcadeUi.Round(star, ArcadePalette.Fire);
             star.GameObject.SetActive(false);
             list.Add(star.GameObject);
@@ -285,7 +286,7 @@ public static class BallerScene
 
     static Image Chevron(Canvas canvas, string name, Vector2 anchor, Vector2 position)
     {
-        var rect = UiParts.Rect(name, canvas, anchor, new Vector2(44f, 70f), position);
+        var rect = UiElements.Rect(name, canvas, anchor, new Vector2(44f, 70f), position);
         var image = ArcadeUi.Rounded(rect, ArcadePalette.Score);
         rect.GameObject.SetActive(false);
         return image;

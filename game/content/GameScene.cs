@@ -97,9 +97,9 @@ public static class GameScene
     static GameObject BuildNoInternetOverlay()
     {
         var canvas = UiParts.ScreenCanvas("NoInternetCanvas", 200);
-        var panel = UiParts.Fill("Dim", canvas);
-        UiParts.Panel(panel, Palette.Overlay, catchesPointer: true);
-        UiParts.Label(UiParts.Rect("Message", panel, new Vector2(0.5f), new Vector2(900f, 200f)), "No internet connection", 64f, Palette.CounterText);
+        var panel = UiElements.Fill("Dim", canvas);
+        UiElements.Panel(panel, Palette.Overlay, catchesPointer: true);
+        UiElements.Label(UiElements.Rect("Message", panel, new Vector2(0.5f), new Vector2(900f, 200f)), "No internet connection", 64f, Palette.CounterText);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

@@ -40,12 +40,12 @@ public static class GameScenes
         go.Name = MyAdManager.BannerCanvasTemplate;
         go.AddComponent<CanvasScaler>();
         go.AddComponent<Canvas>(c => c.SortOrder = 5);
-        var safeArea = UiParts.Fill("SafeArea", go.AddComponent<RectTransform>());
-        var panel = UiParts.Fill("BannerBG", safeArea);
+        var safeArea = UiElements.Fill("SafeArea", go.AddComponent<RectTransform>());
+        var panel = UiElements.Fill("BannerBG", safeArea);
         panel.AnchorMax = new Vector2(1f, 0f);
         panel.Pivot = new Vector2(0.5f, 0f);
         panel.SizeDelta = new Vector2(0f, 150f);
-        UiParts.Panel(panel, Palette.BannerPanel);
+        UiElements.Panel(panel, Palette.BannerPanel);
         panel.GameObject.SetActive(false);
     }
 
@@ -55,7 +55,7 @@ public static class GameScenes
         var rect = go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(440f, 120f));
         var group = go.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
         var icon = UiParts.Icon("Icon", rect, "", 96f, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
-        var text = UiParts.Caption(UiParts.Rect("Amount", rect, new Vector2(0.5f), new Vector2(320f, 110f), new Vector2(60f, 0f)), "", 68f,
+        var text = UiParts.Caption(UiElements.Rect("Amount", rect, new Vector2(0.5f), new Vector2(320f, 110f), new Vector2(60f, 0f)), "", 68f,
             UiAlignment.MiddleLeft, Palette.RewardText);
         go.AddComponent<T>(label =>
         {

@@ -22,13 +22,13 @@ static class HudBuilder
 
     public static Parts Build(Canvas canvas)
     {
-        var root = UiParts.Fill("HUD", canvas);
+        var root = UiElements.Fill("HUD", canvas);
         root.GameObject.SetActive(false);
         var (cashText, cashIcon, cashPanel) = Counter(root, "Cash", new Vector2(0f, 1f), new Vector2(215f, -100f), Icons.Cash);
         var (ticketText, ticketIcon, _) = Counter(root, "Ticket", new Vector2(1f, 1f), new Vector2(-195f, -100f), Icons.Ticket);
         var customers = UiParts.Card("CustomerCounter", root, new Vector2(0.5f, 1f), new Vector2(170f, 96f), new Vector2(0f, -100f), Palette.CustomerCard);
         UiParts.Icon("Icon", customers, Icons.Customer, 66f, new Vector2(0f, 0.5f), new Vector2(48f, 0f));
-        var customerText = UiParts.Label(UiParts.Rect("Count", customers, new Vector2(1f, 0.5f), new Vector2(90f, 80f), new Vector2(-52f, 0f)),
+        var customerText = UiElements.Label(UiElements.Rect("Count", customers, new Vector2(1f, 0.5f), new Vector2(90f, 80f), new Vector2(-52f, 0f)),
             "0", 52f, Palette.DarkText);
         var hud = root.GameObject.AddComponent<HUDController>(h =>
         {
@@ -46,19 +46,19 @@ static class HudBuilder
     {
         var card = UiParts.Card(name + "Counter", root, anchor, new Vector2(330f, 110f), position, Palette.CounterCard);
         var image = UiParts.Icon(name + "Icon", card, icon, 130f, new Vector2(0f, 0.5f), new Vector2(20f, 4f));
-        var label = UiParts.Rect(name + "Text", card, new Vector2(0.5f), new Vector2(220f, 100f), new Vector2(50f, 0f));
+        var label = UiElements.Rect(name + "Text", card, new Vector2(0.5f), new Vector2(220f, 100f), new Vector2(50f, 0f));
         return (UiParts.Caption(label, "0", 68f, UiAlignment.MiddleLeft), image.Transform, card);
     }
 
     static NotificationsHUD SideButtons(RectTransform root)
     {
-        var side = UiParts.Fill("SideButtons", root);
+        var side = UiElements.Fill("SideButtons", root);
         var dark = UiParts.Dimmer(side);
         dark.GameObject.SetActive(false);
         var notifications = side.GameObject.AddComponent<NotificationsHUD>(n =>
         {
             n.DarkBackground = dark;
-            n.PopupPlace = UiParts.Rect("PopupPlace", side, new Vector2(0.5f, 0.55f), new Vector2(10f));
+            n.PopupPlace = UiElements.Rect("PopupPlace", side, new Vector2(0.5f, 0.55f), new Vector2(10f));
         });
 
         var infoDesk = SideButton(side, "InfoDeskButton", 0, left: true, Palette.InfoDeskButton, Icons.Info, "UPGRADE");
@@ -92,8 +92,8 @@ static class HudBuilder
         var card = UiParts.Card(name, parent, anchor, new Vector2(ButtonSize), position, colour, catchesPointer: true);
         var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = card.GetComponent<Image>());
         UiParts.Icon("Icon", card, icon, 112f, new Vector2(0.5f), new Vector2(0f, 14f));
-        var pill = UiParts.Rect("Label", card, new Vector2(0.5f, 0f), new Vector2(190f, 56f), new Vector2(0f, 4f));
-        UiParts.Panel(pill, Palette.TimerPill, sprite: UiParts.RoundedSprite);
+        var pill = UiElements.Rect("Label", card, new Vector2(0.5f, 0f), new Vector2(190f, 56f), new Vector2(0f, 4f));
+        UiElements.Panel(pill, Palette.TimerPill, sprite: UiParts.RoundedSprite);
         return new Side(UiParts.Holder(card), button, UiParts.Caption(pill, caption, 36f));
     }
 
@@ -103,8 +103,8 @@ static class HudBuilder
     {
         var side = SideButton(parent, name, row, left: false, colour, icon, idle);
         var card = side.Button.GetComponent<RectTransform>()!;
-        var badge = UiParts.Rect("Badge", card, new Vector2(1f, 1f), new Vector2(64f), new Vector2(-8f, -8f));
-        UiParts.Panel(badge, Palette.Badge, sprite: "Circle");
+        var badge = UiElements.Rect("Badge", card, new Vector2(1f, 1f), new Vector2(64f), new Vector2(-8f, -8f));
+        UiElements.Panel(badge, Palette.Badge, sprite: "Circle");
         var badgeText = UiParts.Caption(badge, "0", 36f);
         badge.GameObject.SetActive(false);
         slot.Button = side.Button;

@@ -3,6 +3,7 @@ using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
@@ -15,7 +16,7 @@ static class MinigameFrameBuilder
     public static MinigamesManager Build(GameObject hud)
     {
         var fadeCanvas = UiParts.ScreenCanvas("MinigameFadeCanvas", 150);
-        var fade = UiParts.Panel(UiParts.Fill("Fade", fadeCanvas), Color.White.WithAlpha(0f), catchesPointer: true);
+        var fade = UiElements.Panel(UiElements.Fill("Fade", fadeCanvas), Color.White.WithAlpha(0f), catchesPointer: true);
         var topCanvas = UiParts.ScreenCanvas("MinigameTopPanel", 70);
         var quit = ArcadeUi.Button("QuitButton", topCanvas, new Vector2(0f, 1f), new Vector2(160f, 110f), new Vector2(110f, -112f), ArcadePalette.Quit, "EXIT", 44f);
         var manager = new GameObject("MinigamesManager").AddComponent<MinigamesManager>(m =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
@@ -28,7 +29,7 @@ static class MinigamePanelTemplates
     {
         root.AddComponent<CanvasScaler>();
         var canvas = root.AddComponent<Canvas>(c => c.SortOrder = 160);
-        var image = UiParts.Panel(UiParts.Fill("Image", canvas), ArcadePalette.Fade.WithAlpha(0f), catchesPointer: true);
+        var image = UiElements.Panel(UiElements.Fill("Image", canvas), ArcadePalette.Fade.WithAlpha(0f), catchesPointer: true);
         root.AddComponent<SceneTransition>(t => t.image = image);
     }
 
@@ -103,14 +104,14 @@ static class MinigamePanelTemplates
     // A half dial of coloured marks, one per 15 degrees, coloured by the multiplication they give, and a needle of dots.
     static SuccessMultiplier Dial(RectTransform face)
     {
-        var dial = UiParts.Rect("Dial", face, new Vector2(0.5f, 0.5f), new Vector2(820f, 420f), new Vector2(0f, 110f));
+        var dial = UiElements.Rect("Dial", face, new Vector2(0.5f, 0.5f), new Vector2(820f, 420f), new Vector2(0f, 110f));
         var centre = new Vector2(0f, -170f);
         var multiplier = dial.GameObject.AddComponent<SuccessMultiplier>();
         for (var angle = -90; angle <= 90; angle += 15)
         {
             var colour = angle <= 16 ? ArcadePalette.ZoneFive : angle <= 52 ? ArcadePalette.ZoneThree : ArcadePalette.ZoneTwo;
             var at = centre + Along(angle) * 290f;
-            ArcadeUi.Round(UiParts.Rect("Mark" + angle, dial, Centre, new Vector2(64f, 64f), at), colour);
+            ArcadeUi.Round(UiElements.Rect("Mark" + angle, dial, Centre, new Vector2(64f, 64f), at), colour);
         }
         ArcadeUi.Label(dial, "Five", "x5", 64f, ArcadePalette.ZoneFive, Centre, new Vector2(160f, 90f), centre + Along(-45) * 190f);
         ArcadeUi.Label(dial, "Three", "x3", 64f, ArcadePalette.ZoneThree, Centre, new Vector2(160f, 90f), centre + Along(34) * 190f);
@@ -122,12 +123,12 @@ static class MinigamePanelTemplates
         {
             var radius = 40f + i * 48f;
             var size = 54f - i * 6f;
-            var mark = UiParts.Rect("Needle" + i, dial, Centre, new Vector2(size, size), centre);
+            var mark = UiElements.Rect("Needle" + i, dial, Centre, new Vector2(size, size), centre);
             ArcadeUi.Round(mark, ArcadePalette.Text);
             multiplier.needleMarks.Add(mark);
             multiplier.needleMarkRadii.Add(radius);
         }
-        ArcadeUi.Round(UiParts.Rect("Hub", dial, Centre, new Vector2(80f, 80f), centre), ArcadePalette.Title);
+        ArcadeUi.Round(UiElements.Rect("Hub", dial, Centre, new Vector2(80f, 80f), centre), ArcadePalette.Title);
         multiplier.SetAngle(0f);
         return multiplier;
     }

@@ -4,6 +4,7 @@ using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
+using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Content;
 
@@ -44,20 +45,20 @@ static class MinigameSceneParts
         Bar(canvas, "BezelLeft", new Vector2(0f, 0.5f), new Vector2(56f, 4000f), new Vector2(20f, 0f), bezel);
         Bar(canvas, "BezelRight", new Vector2(1f, 0.5f), new Vector2(56f, 4000f), new Vector2(-20f, 0f), bezel);
         Bar(canvas, "BezelBottom", new Vector2(0.5f, 0f), new Vector2(4000f, 70f), new Vector2(0f, 26f), bezel);
-        var top = UiParts.Rect("Marquee", canvas, new Vector2(0.5f, 1f), new Vector2(4000f, MarqueeHeight), new Vector2(0f, -MarqueeHeight / 2f));
-        UiParts.Panel(top, bezel);
-        var trim = UiParts.Rect("MarqueeTrim", canvas, new Vector2(0.5f, 1f), new Vector2(4000f, 14f), new Vector2(0f, -MarqueeHeight));
-        UiParts.Panel(trim, ArcadePalette.BezelEdge);
-        var plate = UiParts.Rect("TitlePlate", top, new Vector2(0.5f), new Vector2(700f, 150f), new Vector2(0f, -10f));
+        var top = UiElements.Rect("Marquee", canvas, new Vector2(0.5f, 1f), new Vector2(4000f, MarqueeHeight), new Vector2(0f, -MarqueeHeight / 2f));
+        UiElements.Panel(top, bezel);
+        var trim = UiElements.Rect("MarqueeTrim", canvas, new Vector2(0.5f, 1f), new Vector2(4000f, 14f), new Vector2(0f, -MarqueeHeight));
+        UiElements.Panel(trim, ArcadePalette.BezelEdge);
+        var plate = UiElements.Rect("TitlePlate", top, new Vector2(0.5f), new Vector2(700f, 150f), new Vector2(0f, -10f));
         ArcadeUi.Rounded(plate, ArcadePalette.BezelEdge);
-        ArcadeUi.Rounded(UiParts.Rect("Inner", plate, new Vector2(0.5f), new Vector2(676f, 126f)), ArcadePalette.Bezel);
-        UiParts.Label(UiParts.Fill("Title", plate), marquee, 84f, ArcadePalette.Title);
+        ArcadeUi.Rounded(UiElements.Rect("Inner", plate, new Vector2(0.5f), new Vector2(676f, 126f)), ArcadePalette.Bezel);
+        UiElements.Label(UiElements.Fill("Title", plate), marquee, 84f, ArcadePalette.Title);
         return canvas;
     }
 
     static void Bar(Canvas canvas, string name, Vector2 anchor, Vector2 size, Vector2 position, Color colour)
     {
-        UiParts.Panel(UiParts.Rect(name, canvas, anchor, size, position), colour);
+        UiElements.Panel(UiElements.Rect(name, canvas, anchor, size, position), colour);
     }
 
     /// <summary>A score line of the game screen: a big label on the canvas under the marquee.</summary>

@@ -107,7 +107,7 @@ public static class PlayerRig
     static Joystick Stick()
     {
         var canvas = UiParts.ScreenCanvas("StickCanvas", 0);
-        return UiParts.Fill("Stick", canvas).GameObject.AddComponent<Joystick>(j =>
+        return UiElements.Fill("Stick", canvas).GameObject.AddComponent<Joystick>(j =>
         {
             j.FloorDrag = true;
             j.Radius = 140f;

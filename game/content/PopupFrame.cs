@@ -21,14 +21,14 @@ sealed class PopupFrame
 
     public static PopupFrame Build(Canvas canvas, string name, Vector2 size, string title, Vector2 offset = default)
     {
-        var root = UiParts.Fill(name, canvas);
+        var root = UiElements.Fill(name, canvas);
         var dim = UiParts.Dimmer(root);
         var body = UiParts.Card("Window", root, new Vector2(0.5f), size, offset, Palette.PopupWindow, catchesPointer: true);
-        var band = UiParts.Rect("TitleBand", body, new Vector2(0.5f, 1f), new Vector2(size.X - 60f, 130f), new Vector2(0f, -20f));
-        UiParts.Panel(band, Palette.PopupHeader, sprite: UiParts.RoundedSprite);
+        var band = UiElements.Rect("TitleBand", body, new Vector2(0.5f, 1f), new Vector2(size.X - 60f, 130f), new Vector2(0f, -20f));
+        UiElements.Panel(band, Palette.PopupHeader, sprite: UiParts.RoundedSprite);
         var titleText = UiParts.Caption(band, title, 72f);
-        var close = UiParts.Rect("CloseButton", body, new Vector2(1f, 1f), new Vector2(120f), new Vector2(-10f, -10f));
-        var closeImage = UiParts.Panel(close, Palette.CounterText, catchesPointer: true, sprite: Icons.Close);
+        var close = UiElements.Rect("CloseButton", body, new Vector2(1f, 1f), new Vector2(120f), new Vector2(-10f, -10f));
+        var closeImage = UiElements.Panel(close, Palette.CounterText, catchesPointer: true, sprite: Icons.Close);
         closeImage.PreserveAspect = true;
         var closeButton = close.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeImage);
         root.GameObject.SetActive(false);

@@ -15,8 +15,8 @@ static class ReviewDialogBuilder
         frame.Close.GameObject.SetActive(false);
         for (var i = 0; i < 5; i++)
             UiParts.Icon("Star" + i, frame.Body, Icons.Star, 130f, new Vector2(0.5f, 1f), new Vector2((i - 2) * 140f, -260f));
-        var message = UiParts.Rect("Message", frame.Body, new Vector2(0.5f, 1f), new Vector2(760f, 140f), new Vector2(0f, -420f));
-        UiParts.Label(message, "Tell other shopkeepers what you think of the mall!", 44f, Palette.DarkText).Wrap = true;
+        var message = UiElements.Rect("Message", frame.Body, new Vector2(0.5f, 1f), new Vector2(760f, 140f), new Vector2(0f, -420f));
+        UiElements.Label(message, "Tell other shopkeepers what you think of the mall!", 44f, Palette.DarkText).Wrap = true;
         var (later, _) = UiParts.Button("LaterButton", frame.Body, new Vector2(0.5f, 0f), new Vector2(330f, 130f), new Vector2(-185f, 110f),
             Palette.GreyButton, "NOT NOW", 48f);
         var (rate, _) = UiParts.Button("RateButton", frame.Body, new Vector2(0.5f, 0f), new Vector2(330f, 130f), new Vector2(185f, 110f),

@@ -23,8 +23,8 @@ static class RewardedPopupBuilder
     {
         var frame = PopupFrame.Build(canvas, name, new Vector2(900f, 1160f), title);
         var body = frame.Body;
-        var glow = UiParts.Rect("Glow", body, new Vector2(0.5f, 1f), new Vector2(380f), new Vector2(0f, -345f));
-        UiParts.Panel(glow, Palette.RewardGlow, sprite: "Circle");
+        var glow = UiElements.Rect("Glow", body, new Vector2(0.5f, 1f), new Vector2(380f), new Vector2(0f, -345f));
+        UiElements.Panel(glow, Palette.RewardGlow, sprite: "Circle");
         var previews = new GameObject[Previews.Length];
         for (var i = 0; i < Previews.Length; i++)
         {
@@ -32,8 +32,8 @@ static class RewardedPopupBuilder
             previews[i].SetActive(i == 0);
         }
         var renderer = glow.GameObject.AddComponent<UIImageRenderer>(r => r.Previews = previews);
-        var rewardRect = UiParts.Rect("Reward", body, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -600f));
-        var reward = UiParts.Label(rewardRect, "", 84f, Palette.DarkText);
+        var rewardRect = UiElements.Rect("Reward", body, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -600f));
+        var reward = UiElements.Label(rewardRect, "", 84f, Palette.DarkText);
 
         var (main, mainCaption) = UiParts.Button("MainButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 390f),
             Palette.BuyButton, "FREE", 68f, Icons.Advert);
@@ -44,8 +44,8 @@ static class RewardedPopupBuilder
         var (shop, _) = UiParts.Button("GetTicketsButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 240f),
             Palette.GreyButton, "GET TICKETS", 52f, Icons.Shop);
         shop.OnClick.AddListener(static () => Core.GameManager.Instance?.NotificationHUD?.OnShopButtonClicked());
-        var noThanksRect = UiParts.Rect("NoThanks", body, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 95f));
-        var noThanksText = UiParts.Label(noThanksRect, "No, thanks", 48f, Palette.GreyText);
+        var noThanksRect = UiElements.Rect("NoThanks", body, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 95f));
+        var noThanksText = UiElements.Label(noThanksRect, "No, thanks", 48f, Palette.GreyText);
         noThanksText.RaycastTarget = true;
         var noThanks = noThanksRect.GameObject.AddComponent<Button>(b => b.TargetGraphic = noThanksText);
         var closeOnDim = frame.Dim.GameObject.AddComponent<Button>(b => b.TargetGraphic = frame.Dim);

@@ -42,14 +42,14 @@ static class SplashBuilder
     /// <summary>The backdrop, its halos and confetti on <paramref name="canvas"/>; it catches presses so nothing reaches the scene behind.</summary>
     public static void Backdrop(Canvas canvas)
     {
-        UiParts.Panel(UiParts.Fill("Backdrop", canvas), Palette.SplashBackdrop, catchesPointer: true);
-        UiParts.Panel(UiParts.Rect("OuterHalo", canvas, new Vector2(0.5f), new Vector2(1500f), LogoPosition), Palette.SplashHaloOuter, sprite: UiParts.RoundSprite);
-        UiParts.Panel(UiParts.Rect("InnerHalo", canvas, new Vector2(0.5f), new Vector2(1000f), LogoPosition), Palette.SplashHaloInner, sprite: UiParts.RoundSprite);
+        UiElements.Panel(UiElements.Fill("Backdrop", canvas), Palette.SplashBackdrop, catchesPointer: true);
+        UiElements.Panel(UiElements.Rect("OuterHalo", canvas, new Vector2(0.5f), new Vector2(1500f), LogoPosition), Palette.SplashHaloOuter, sprite: UiParts.RoundSprite);
+        UiElements.Panel(UiElements.Rect("InnerHalo", canvas, new Vector2(0.5f), new Vector2(1000f), LogoPosition), Palette.SplashHaloInner, sprite: UiParts.RoundSprite);
         var colours = Palette.SplashConfetti;
         for (var i = 0; i < ConfettiPieces.Length; i++)
         {
             var (anchor, size, round) = ConfettiPieces[i];
-            UiParts.Panel(UiParts.Rect("Confetti", canvas, anchor, size), colours[i % colours.Length],
+            UiElements.Panel(UiElements.Rect("Confetti", canvas, anchor, size), colours[i % colours.Length],
                 sprite: round ? UiParts.RoundSprite : UiParts.RoundedSprite);
         }
     }
@@ -57,15 +57,15 @@ static class SplashBuilder
     /// <summary>The logo on <paramref name="canvas"/>; returns its root image, the one the loader fades and swells.</summary>
     public static Image Logo(Canvas canvas)
     {
-        var rect = UiParts.Rect("Logo", canvas, new Vector2(0.5f), BadgeSize, LogoPosition);
+        var rect = UiElements.Rect("Logo", canvas, new Vector2(0.5f), BadgeSize, LogoPosition);
         // The badge's drop shadow is the root: everything else is drawn over it and swells round its centre.
-        var root = UiParts.Panel(rect, Palette.LogoShadow, sprite: UiParts.RoundSprite);
-        var rim = UiParts.Rect("Rim", rect, new Vector2(0.5f), BadgeSize, new Vector2(0f, 12f));
-        UiParts.Panel(rim, Palette.LogoInk, sprite: UiParts.RoundSprite);
-        UiParts.Panel(UiParts.Rect("Face", rim, new Vector2(0.5f), BadgeSize - new Vector2(36f)), Palette.LogoFace, sprite: UiParts.RoundSprite);
+        var root = UiElements.Panel(rect, Palette.LogoShadow, sprite: UiParts.RoundSprite);
+        var rim = UiElements.Rect("Rim", rect, new Vector2(0.5f), BadgeSize, new Vector2(0f, 12f));
+        UiElements.Panel(rim, Palette.LogoInk, sprite: UiParts.RoundSprite);
+        UiElements.Panel(UiElements.Rect("Face", rim, new Vector2(0.5f), BadgeSize - new Vector2(36f)), Palette.LogoFace, sprite: UiParts.RoundSprite);
         UiParts.Icon("Shop", rim, Icons.Shop, 240f, new Vector2(0.5f), new Vector2(0f, 6f));
         UiParts.Icon("Star", rim, Icons.Star, 110f, new Vector2(0.86f, 0.86f));
-        Name(UiParts.Rect("Name", rect, new Vector2(0.5f), NameRectSize, NamePosition));
+        Name(UiElements.Rect("Name", rect, new Vector2(0.5f), NameRectSize, NamePosition));
         return root;
     }
 
@@ -78,13 +78,13 @@ static class SplashBuilder
             var angle = i * MathF.PI / 4f;
             Copy(rect, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * NameOutline, Palette.LogoInk);
         }
-        UiParts.Label(UiParts.Fill("Word", rect), GameName, NameSize, Palette.LogoWord);
+        UiElements.Label(UiElements.Fill("Word", rect), GameName, NameSize, Palette.LogoWord);
     }
 
     static void Copy(RectTransform rect, Vector2 offset, Engine.Rendering.Color colour)
     {
-        var copy = UiParts.Fill("Outline", rect);
+        var copy = UiElements.Fill("Outline", rect);
         copy.AnchoredPosition = offset;
-        UiParts.Label(copy, GameName, NameSize, colour);
+        UiElements.Label(copy, GameName, NameSize, colour);
     }
 }

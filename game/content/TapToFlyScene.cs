@@ -6,6 +6,7 @@ using Vendora.Engine.Scenes;
 using Vendora.Engine.UI;
 using Vendora.Game.Minigames;
 using Vendora.Game.Minigames.Flappy;
+using Vendora.Game.Meta.UI;
 using static Vendora.Game.Content.MarketParts;
 using static Vendora.Game.Content.MinigameSceneParts;
 
@@ -58,10 +59,10 @@ public static class TapToFlyScene
         var score = ScreenLabel(canvas, "Score", "0", 160f, ArcadePalette.Text, new Vector2(0f, -MarqueeHeight - 140f));
         var best = ScreenLabel(canvas, "HighScore", "", 44f, ArcadePalette.Bezel, new Vector2(0f, -MarqueeHeight - 270f));
         var final = ScreenLabel(canvas, "RoundScore", "", 44f, ArcadePalette.Bezel, new Vector2(0f, -MarqueeHeight - 330f));
-        var flash = UiParts.Panel(UiParts.Fill("Flash", canvas), Color.White.WithAlpha(0f));
-        var hint = UiParts.Rect("TapHint", canvas, new Vector2(0.5f), new Vector2(520f, 150f), new Vector2(0f, -260f));
+        var flash = UiElements.Panel(UiElements.Fill("Flash", canvas), Color.White.WithAlpha(0f));
+        var hint = UiElements.Rect("TapHint", canvas, new Vector2(0.5f), new Vector2(520f, 150f), new Vector2(0f, -260f));
         ArcadeUi.Rounded(hint, ArcadePalette.Bezel.WithAlpha(0.85f));
-        UiParts.Label(UiParts.Fill("Caption", hint), "TAP TO FLY", 72f, ArcadePalette.Title);
+        UiElements.Label(UiElements.Fill("Caption", hint), "TAP TO FLY", 72f, ArcadePalette.Title);
 
         var bird = BuildBird(hint.GameObject);
         var spawn = new GameObject("PipeSpawn", room);

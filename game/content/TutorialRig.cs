@@ -33,15 +33,15 @@ public static class TutorialRig
         manager.TutorialBreadCrumbs = new GameObject("TutorialBreadCrumbs", active: false).AddComponent<TutorialBreadCrumbs>();
 
         var hint = UiParts.Card("DragTutorial", overlay, new Vector2(0.5f, 0f), new Vector2(620f, 150f), new Vector2(0f, 420f), Palette.CounterCard);
-        UiParts.Caption(UiParts.Fill("Caption", hint), "DRAG TO MOVE", 64f);
+        UiParts.Caption(UiElements.Fill("Caption", hint), "DRAG TO MOVE", 64f);
         var holder = UiParts.Holder(hint);
         holder.GameObject.AddComponent<HideUnderPopups>(h => h.Content = hint.GameObject);
         holder.GameObject.SetActive(false);
         manager.DragTutorial = holder;
 
-        var wall = UiParts.Rect("DebugWall", overlay, new Vector2(0f, 0.5f), new Vector2(560f, 640f), new Vector2(300f, 0f));
-        UiParts.Panel(wall, Palette.Overlay);
-        manager.DebugMoneyText = UiParts.Label(UiParts.Fill("Text", wall), "", 34f, Palette.CounterText, UiAlignment.MiddleLeft);
+        var wall = UiElements.Rect("DebugWall", overlay, new Vector2(0f, 0.5f), new Vector2(560f, 640f), new Vector2(300f, 0f));
+        UiElements.Panel(wall, Palette.Overlay);
+        manager.DebugMoneyText = UiElements.Label(UiElements.Fill("Text", wall), "", 34f, Palette.CounterText, UiAlignment.MiddleLeft);
         wall.GameObject.SetActive(false);
         manager.TempFloorUI = new GameObject("TempFloorUI", active: false).AddComponent<TempFloorUI>();
     }

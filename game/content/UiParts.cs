@@ -7,8 +7,8 @@ using Vendora.Game.Meta.UI;
 namespace Vendora.Game.Content;
 
 /// <summary>
-/// The few ways the authored scenes make UI: a scaled screen canvas, rects, panels and texts, and the game's look
-/// on top of them: cards with a soft shadow, round buttons with a caption, icons and shadowed bold labels.
+/// The game's look for the authored scenes, on top of the plain pieces of <see cref="UiElements"/>: a scaled screen
+/// canvas, cards with a soft shadow, round buttons with a caption, icons and shadowed bold labels.
 /// </summary>
 static class UiParts
 {
@@ -32,49 +32,6 @@ static class UiParts
         return go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
     }
 
-    /// <summary>A rect anchored at one point of its parent (0..1), with its pivot at its centre.</summary>
-    public static RectTransform Rect(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position = default)
-    {
-        var go = new GameObject(name, parent.Transform);
-        return go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.SizeDelta = size;
-            r.AnchoredPosition = position;
-        });
-    }
-
-    /// <summary>A rect that fills its parent.</summary>
-    public static RectTransform Fill(string name, Component parent)
-    {
-        var go = new GameObject(name, parent.Transform);
-        return go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.SizeDelta = Vector2.Zero;
-        });
-    }
-
-    public static Image Panel(RectTransform rect, Color colour, bool catchesPointer = false, string? sprite = null) =>
-        rect.GameObject.AddComponent<Image>(i =>
-        {
-            i.Color = colour;
-            i.RaycastTarget = catchesPointer;
-            i.Sprite = sprite;
-        });
-
-    public static Text Label(RectTransform rect, string content, float fontSize, Color colour, UiAlignment alignment = UiAlignment.MiddleCenter) =>
-        rect.GameObject.AddComponent<Text>(t =>
-        {
-            t.Content = content;
-            t.FontSize = fontSize;
-            t.Color = colour;
-            t.Alignment = alignment;
-            t.RaycastTarget = false;
-        });
-
     /// <summary>
     /// A rounded card with a soft shadow under it: returns the card's rect (a child of the returned holder's rect),
     /// which is where its content goes. The holder is what moves and hides.
@@ -82,11 +39,11 @@ static class UiParts
     public static RectTransform Card(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position, Color colour,
         bool catchesPointer = false)
     {
-        var holder = Rect(name, parent, anchor, size, position);
-        var shadow = Rect("Shadow", holder, new Vector2(0.5f), size, ShadowOffset);
-        var shade = Panel(shadow, Palette.Shadow, sprite: CardSprite);
-        var body = Rect("Body", holder, new Vector2(0.5f), size);
-        Panel(body, colour, catchesPointer, CardSprite);
+        var holder = UiElements.Rect(name, parent, anchor, size, position);
+        var shadow = UiElements.Rect("Shadow", holder, new Vector2(0.5f), size, ShadowOffset);
+        var shade = UiElements.Panel(shadow, Palette.Shadow, sprite: CardSprite);
+        var body = UiElements.Rect("Body", holder, new Vector2(0.5f), size);
+        UiElements.Panel(body, colour, catchesPointer, CardSprite);
         shadow.GameObject.AddComponent<CardShadow>(c => c.Follow(body.GameObject, shade));
         return body;
     }
@@ -97,7 +54,7 @@ static class UiParts
     /// <summary>An icon of the game's vocabulary (<see cref="Icons"/>), kept square.</summary>
     public static Image Icon(string name, Component parent, string sprite, float size, Vector2 anchor, Vector2 position = default)
     {
-        var image = Panel(Rect(name, parent, anchor, new Vector2(size), position), Color.White, sprite: sprite);
+        var image = UiElements.Panel(UiElements.Rect(name, parent, anchor, new Vector2(size), position), Color.White, sprite: sprite);
         image.PreserveAspect = true;
         return image;
     }
@@ -108,7 +65,7 @@ static class UiParts
     /// </summary>
     public static AdTicketSwitcher AdTicketMark(Component parent, float size, Vector2 anchor, Vector2 position)
     {
-        var mark = Rect("Price", parent, anchor, new Vector2(size), position);
+        var mark = UiElements.Rect("Price", parent, anchor, new Vector2(size), position);
         var advert = Icon("AdIcon", mark, Icons.Advert, size, new Vector2(0.5f));
         var ticket = Icon("TicketIcon", mark, Icons.Ticket, size, new Vector2(0.5f));
         return mark.GameObject.AddComponent<AdTicketSwitcher>(s =>
@@ -122,10 +79,10 @@ static class UiParts
     public static Text Caption(RectTransform rect, string content, float fontSize, UiAlignment alignment = UiAlignment.MiddleCenter,
         Color? colour = null)
     {
-        var shadowRect = Fill("TextShadow", rect);
+        var shadowRect = UiElements.Fill("TextShadow", rect);
         shadowRect.AnchoredPosition = TextShadowOffset;
-        var shadow = Label(shadowRect, content, fontSize, Palette.TextShadow, alignment);
-        var text = Label(Fill("Text", rect), content, fontSize, colour ?? Palette.CounterText, alignment);
+        var shadow = UiElements.Label(shadowRect, content, fontSize, Palette.TextShadow, alignment);
+        var text = UiElements.Label(UiElements.Fill("Text", rect), content, fontSize, colour ?? Palette.CounterText, alignment);
         shadowRect.GameObject.AddComponent<TextShadow>(s => s.Shadow(text, shadow));
         return text;
     }
@@ -136,7 +93,7 @@ static class UiParts
     {
         var card = Card(name, parent, anchor, size, position, colour, catchesPointer: true);
         var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = card.GetComponent<Image>());
-        var captionRect = Fill("Caption", card);
+        var captionRect = UiElements.Fill("Caption", card);
         if (icon is not null)
         {
             // The icon's share of the height; its margin from the edge grows with it.
@@ -153,7 +110,7 @@ static class UiParts
     /// <summary>A full-screen dimmer that catches presses, so the floor behind a popup cannot be touched.</summary>
     public static Image Dimmer(Component parent)
     {
-        var dim = Fill("Dim", parent);
-        return Panel(dim, Palette.Dim, catchesPointer: true);
+        var dim = UiElements.Fill("Dim", parent);
+        return UiElements.Panel(dim, Palette.Dim, catchesPointer: true);
     }
 }

@@ -45,18 +45,18 @@ static class UpgradePopupBuilder
     {
         var card = UiParts.Card(type + "Row", window, new Vector2(0.5f, 1f), RowSize, Vector2.Zero, Palette.PopupRow);
         var holder = UiParts.Holder(card);
-        var disc = UiParts.Rect("IconDisc", card, new Vector2(0f, 0.5f), new Vector2(150f), new Vector2(95f, 0f));
-        UiParts.Panel(disc, Palette.PopupWindow, sprite: "Circle");
+        var disc = UiElements.Rect("IconDisc", card, new Vector2(0f, 0.5f), new Vector2(150f), new Vector2(95f, 0f));
+        UiElements.Panel(disc, Palette.PopupWindow, sprite: "Circle");
         var icon = UiParts.Icon("Icon", disc, Icons.ForUpgrade(type), 120f, new Vector2(0.5f));
 
-        var titleText = UiParts.Label(UiParts.Rect("Title", card, new Vector2(0f, 0.5f), new Vector2(340f, 60f), new Vector2(350f, 55f)),
+        var titleText = UiElements.Label(UiElements.Rect("Title", card, new Vector2(0f, 0.5f), new Vector2(340f, 60f), new Vector2(350f, 55f)),
             "", 38f, Palette.DarkText, UiAlignment.MiddleLeft);
-        var levelText = UiParts.Label(UiParts.Rect("Level", card, new Vector2(0f, 0.5f), new Vector2(340f, 44f), new Vector2(350f, 2f)),
+        var levelText = UiElements.Label(UiElements.Rect("Level", card, new Vector2(0f, 0.5f), new Vector2(340f, 44f), new Vector2(350f, 2f)),
             "Level 1", 34f, Palette.GreyText, UiAlignment.MiddleLeft);
-        var bonusText = UiParts.Label(UiParts.Rect("Bonus", card, new Vector2(0f, 0.5f), new Vector2(340f, 56f), new Vector2(350f, -52f)),
+        var bonusText = UiElements.Label(UiElements.Rect("Bonus", card, new Vector2(0f, 0.5f), new Vector2(340f, 56f), new Vector2(350f, -52f)),
             "", 44f, Palette.BonusText, UiAlignment.MiddleLeft);
 
-        var buttons = UiParts.Rect("Buttons", card, new Vector2(1f, 0.5f), new Vector2(354f, 150f), new Vector2(-197f, 0f));
+        var buttons = UiElements.Rect("Buttons", card, new Vector2(1f, 0.5f), new Vector2(354f, 150f), new Vector2(-197f, 0f));
         var (cash, cashCaption) = UiParts.Button("CashButton", buttons, new Vector2(1f, 0.5f), ButtonSize, new Vector2(-ButtonSize.X * 0.5f, 0f),
             Palette.BuyButton, "0", 38f, Icons.Cash, iconShare: 0.4f);
         // A price stays on one line ("1.5K", not "1.5" over "K"); the small note leaves it the width.
@@ -70,8 +70,8 @@ static class UpgradePopupBuilder
         secondText.AnchoredPosition = new Vector2(35f, 0f);
         second.GameObject.AddComponent<RewardVideoButton>();
 
-        var max = UiParts.Rect("Max", card, new Vector2(1f, 0.5f), new Vector2(260f, 120f), new Vector2(-160f, 0f));
-        UiParts.Panel(max, Palette.MaxBadge, sprite: UiParts.RoundedSprite);
+        var max = UiElements.Rect("Max", card, new Vector2(1f, 0.5f), new Vector2(260f, 120f), new Vector2(-160f, 0f));
+        UiElements.Panel(max, Palette.MaxBadge, sprite: UiParts.RoundedSprite);
         UiParts.Caption(max, "MAX", 58f);
         max.GameObject.SetActive(false);
 

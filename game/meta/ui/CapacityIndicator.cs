@@ -79,45 +79,12 @@ public sealed class CapacityIndicator : Component
 
     Text BuildLabel()
     {
-        var canvas = new GameObject("LabelCanvas", Transform);
-        canvas.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(230f, 84f));
-        canvas.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.MetresPerUnit = MetresPerUnit;
-        });
-        canvas.AddComponent<Image>(i =>
-        {
-            i.Sprite = "Panel";
-            i.Color = Backdrop;
-            i.RaycastTarget = false;
-        });
-        _icon = Part(canvas.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(48f, 0f)).AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-        });
-        _label = Part(canvas.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-80f, 0f)).AddComponent<Text>(t =>
-        {
-            t.FontSize = 48f;
-            t.Color = Color.White;
-            t.Alignment = UiAlignment.MiddleCenter;
-            t.RaycastTarget = false;
-        });
+        var canvas = UiElements.WorldCanvas("LabelCanvas", Transform, new Vector2(230f, 84f), MetresPerUnit);
+        UiElements.Panel(canvas, Backdrop, sprite: "Panel");
+        _icon = UiElements.Panel(UiElements.Rect("Icon", canvas, new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(48f, 0f)), Color.White);
+        _icon.PreserveAspect = true;
+        _label = UiElements.Label(UiElements.Rect("Count", canvas, new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-80f, 0f)),
+            "", 48f, Color.White);
         return _label;
-    }
-
-    static GameObject Part(Transform canvas, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var go = new GameObject(name, canvas);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.SizeDelta = size;
-            r.AnchoredPosition = position;
-        });
-        return go;
     }
 }

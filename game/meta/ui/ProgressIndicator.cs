@@ -203,79 +203,28 @@ public sealed class ProgressIndicator : Component
     Transform BuildVisual()
     {
         var visual = new GameObject("Visual", Transform);
-        var canvasObject = new GameObject("RingCanvas", visual.Transform);
-        canvasObject.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(RingUnits * 2.4f, RingUnits * 1.7f));
-        canvasObject.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.MetresPerUnit = MetresPerUnit;
-        });
-        var disc = Element("Disc", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits * 1.08f);
-        disc.AddComponent<Image>(i =>
-        {
-            i.Sprite = "Circle";
-            i.Color = Backdrop;
-            i.RaycastTarget = false;
-        });
-        _fillImage = Element("Ring", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits).AddComponent<Image>(i =>
-        {
-            i.Sprite = "Ring";
-            i.FillMethod = FillMethod.Radial360;
-            i.FillOrigin = FillOrigin.Top;
-            i.FillClockwise = !_reverse;
-            i.RaycastTarget = false;
-        });
-        _icon = Element("Icon", canvasObject.Transform, new Vector2(0f, 0.18f), RingUnits * 0.6f).AddComponent<Image>(i =>
-        {
-            i.Sprite = Icon;
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-            i.Enabled = Icon.Length > 0;
-        });
-        _caption = new GameObject("Caption", canvasObject.Transform);
-        _caption.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = new Vector2(0f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.SizeDelta = new Vector2(0f, RingUnits * 0.45f);
-        });
-        _caption.AddComponent<Image>(i =>
-        {
-            i.Sprite = "Panel";
-            i.Color = Backdrop;
-            i.RaycastTarget = false;
-        });
-        var label = new GameObject("Label", _caption.Transform);
-        label.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.SizeDelta = Vector2.Zero;
-        });
-        _text = label.AddComponent<Text>(t =>
-        {
-            t.FontSize = RingUnits * 0.34f;
-            t.Alignment = UiAlignment.MiddleCenter;
-            t.Color = Color.White;
-            t.RaycastTarget = false;
-        });
+        var canvas = UiElements.WorldCanvas("RingCanvas", visual.Transform, new Vector2(RingUnits * 2.4f, RingUnits * 1.7f), MetresPerUnit);
+        UiElements.Panel(Element("Disc", canvas, RingUnits * 1.08f), Backdrop, sprite: "Circle");
+        _fillImage = UiElements.Panel(Element("Ring", canvas, RingUnits), Color.White, sprite: "Ring");
+        _fillImage.FillMethod = FillMethod.Radial360;
+        _fillImage.FillOrigin = FillOrigin.Top;
+        _fillImage.FillClockwise = !_reverse;
+        _icon = UiElements.Panel(Element("Icon", canvas, RingUnits * 0.6f), Color.White, sprite: Icon);
+        _icon.PreserveAspect = true;
+        _icon.Enabled = Icon.Length > 0;
+        // A strip along the canvas's foot, as wide as the canvas.
+        var caption = UiElements.Fill("Caption", canvas);
+        caption.AnchorMax = new Vector2(1f, 0f);
+        caption.Pivot = new Vector2(0.5f, 0f);
+        caption.SizeDelta = new Vector2(0f, RingUnits * 0.45f);
+        UiElements.Panel(caption, Backdrop, sprite: "Panel");
+        _text = UiElements.Label(UiElements.Fill("Label", caption), "", RingUnits * 0.34f, Color.White);
+        _caption = caption.GameObject;
         _caption.SetActive(false);
         return visual.Transform;
     }
 
-    // A square element of the ring's canvas, its centre at a share of the canvas height above the middle.
-    static GameObject Element(string name, Transform canvas, Vector2 offset, float size)
-    {
-        var go = new GameObject(name, canvas);
-        go.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = new Vector2(0.5f);
-            r.AnchorMax = new Vector2(0.5f);
-            r.SizeDelta = new Vector2(size);
-            r.AnchoredPosition = offset * RingUnits * 1.7f;
-        });
-        return go;
-    }
+    // A square element of the ring, its centre a little above the canvas's middle so the caption fits below.
+    static RectTransform Element(string name, RectTransform canvas, float size) =>
+        UiElements.Rect(name, canvas, new Vector2(0.5f), new Vector2(size), new Vector2(0f, 0.18f * RingUnits * 1.7f));
 }
