@@ -26,7 +26,7 @@ public sealed class NotificationsHUD : Component
     SlidePanel? _escalator;
     SlidePanel? _noAds;
     SlidePanel? _doubleIncome;
-    long _doubleIncomeShown = -1;
+    ShownSecond _doubleIncomeShown;
 
     public EventButton CustomerRush { get; } = new("RUSH");
     public EventButton VipDay { get; } = new("VIP");
@@ -148,16 +148,11 @@ public sealed class NotificationsHUD : Component
             return;
         CustomerRush.Tick(game.IsCustomerRushActive, game.CustomerRushRemainingTime);
         VipDay.Tick(game.IsVIPDayActive, game.VIPDayRemainingTime);
-        if (DoubleIncomeTimer is not null && _doubleIncome is { IsShown: true })
-        {
-            var left = game.DoubleIncomeRemainingTime;
-            var seconds = Countdown.WholeSeconds(left);
-            if (seconds != _doubleIncomeShown)
-            {
-                _doubleIncomeShown = seconds;
-                DoubleIncomeTimer.Content = Countdown.DoubleIncome(left);
-            }
-        }
+        if (DoubleIncomeTimer is null || _doubleIncome is not { IsShown: true })
+            return;
+        var left = game.DoubleIncomeRemainingTime;
+        if (_doubleIncomeShown.Changes(Countdown.WholeSeconds(left)))
+            DoubleIncomeTimer.Content = Countdown.DoubleIncome(left);
     }
 
     static void Slide(SlidePanel? panel, bool on, float duration)
@@ -210,7 +205,7 @@ public sealed class NotificationsHUD : Component
     /// <summary>One bonus-event button: its panel, click target, countdown, badge and advert-or-ticket price mark.</summary>
     public sealed class EventButton(string idleText)
     {
-        long _shownSeconds = -2;
+        ShownSecond _shown;
 
         public SlidePanel? Panel { get; set; }
         public Button? Button { get; set; }
@@ -252,11 +247,9 @@ public sealed class NotificationsHUD : Component
         {
             if (Timer is null || !IsShown)
                 return;
-            var seconds = running ? Countdown.WholeSeconds(left) : -1;
-            if (seconds == _shownSeconds)
-                return;
-            _shownSeconds = seconds;
-            Timer.Content = running ? Countdown.Event(left) : idleText;
+            // An idle button shows its name: -1 is no second a running countdown shows.
+            if (_shown.Changes(running ? Countdown.WholeSeconds(left) : -1))
+                Timer.Content = running ? Countdown.Event(left) : idleText;
         }
     }
 }
