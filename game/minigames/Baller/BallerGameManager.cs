@@ -343,13 +343,9 @@ public sealed class BallerGameManager : Component
             scoreUIText.Content = string.Format(CultureInfo.InvariantCulture, "SCORE: {0}", _score);
         if (_score > HighScore)
             HighScore = _score;
-        if (_isRewardedShown)
-        {
-            NoThanksButtonClickedHandler();
-            return;
-        }
+        RewardedEndPanel.OfferContinueOnce(_isRewardedShown, "No time left !", "30 seconds more?", RetryPlacement, RewardedButtonClickedHandler,
+            NoThanksButtonClickedHandler);
         _isRewardedShown = true;
-        RewardedEndPanel.OfferContinue("No time left !", "30 seconds more?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void NoThanksButtonClickedHandler()

@@ -139,13 +139,9 @@ public sealed class FlappyGameManager : Component
 
     public void EndGame()
     {
-        if (_isRewardedShown)
-        {
-            NoThanksButtonClickedHandler();
-            return;
-        }
+        RewardedEndPanel.OfferContinueOnce(_isRewardedShown, "Game Over !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler,
+            NoThanksButtonClickedHandler);
         _isRewardedShown = true;
-        RewardedEndPanel.OfferContinue("Game Over !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void NoThanksButtonClickedHandler()

@@ -57,6 +57,20 @@ public sealed class RewardedEndPanel : MinigamePanel
         NoThanksButtonClicked = noThanks;
     }
 
+    /// <summary>
+    /// The one continue of a round: offered (<see cref="OfferContinue"/>) unless <paramref name="offered"/> says it
+    /// already was, when the round ends as declined and <paramref name="noThanks"/> runs at once. The caller then
+    /// marks the continue offered.
+    /// </summary>
+    public static void OfferContinueOnce(bool offered, string headline, string buttonText, string placement, Action<bool> rewarded,
+        Action noThanks)
+    {
+        if (offered)
+            noThanks();
+        else
+            OfferContinue(headline, buttonText, placement, rewarded, noThanks);
+    }
+
     public void showClass(string title, string headline, string buttonText, string placement)
     {
         retryPlacementName = placement;

@@ -196,13 +196,9 @@ public sealed class WhackAMoleController : Component
             HighScore = whackedMoles;
         if (highScoreText is not null)
             highScoreText.Content = HighScoreLine(HighScore);
-        if (_isRewardedShown)
-        {
-            NoThanksButtonClickedHandler();
-            return;
-        }
+        RewardedEndPanel.OfferContinueOnce(_isRewardedShown, "No Life Left !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler,
+            NoThanksButtonClickedHandler);
         _isRewardedShown = true;
-        RewardedEndPanel.OfferContinue("No Life Left !", "1 more life?", RetryPlacement, RewardedButtonClickedHandler, NoThanksButtonClickedHandler);
     }
 
     public void RewardedButtonClickedHandler(bool success)
