@@ -4,14 +4,17 @@ namespace Vendora.Engine.Animation;
 /// A bag of named animation parameters (bool, int, float, trigger) and a current named state with its playback
 /// time. Game code sets parameters; the renderer reads them to pose characters (idle, walk, carry, sit, work).
 /// Parameters can be addressed by name or by the id from <see cref="StringToHash"/>. Triggers stay set until reset
-/// or until the late update two frames after they were set (so a draw always sees them); every trigger is also appended to
-/// <see cref="TriggerLog"/> for tests.
+/// or until the late update two frames after they were set (so a draw always sees them); the latest triggers are also
+/// kept in <see cref="TriggerLog"/> for tests.
 /// </summary>
 public sealed class Animator : Component
 {
     readonly Dictionary<int, float> values = [];
     readonly Dictionary<int, int> triggerFrames = [];
     readonly List<int> expired = [];
+
+    // A character sets triggers all its life: the log keeps only the latest, so it neither grows nor allocates.
+    const int TriggerLogLength = 16;
 
     /// <summary>Playback speed of the current state (characters use max speed / 5).</summary>
     public float Speed { get; set; } = 1f;
@@ -21,7 +24,8 @@ public sealed class Animator : Component
     /// <summary>Seconds of game time the current state has played, times <see cref="Speed"/>.</summary>
     public float StateTime { get; private set; }
 
-    public List<string> TriggerLog { get; } = [];
+    /// <summary>The names of the latest triggers set, oldest first (at most 16).</summary>
+    public List<string> TriggerLog { get; } = new(TriggerLogLength);
 
     /// <summary>A stable id for a parameter name, so hot paths avoid hashing strings.</summary>
     public static int StringToHash(string name)
@@ -56,6 +60,8 @@ public sealed class Animator : Component
         var id = StringToHash(name);
         values[id] = 1f;
         triggerFrames[id] = GameObject.World.Time.FrameCount;
+        if (TriggerLog.Count == TriggerLogLength)
+            TriggerLog.RemoveAt(0);
         TriggerLog.Add(name);
     }
 

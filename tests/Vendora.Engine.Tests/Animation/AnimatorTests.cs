@@ -26,6 +26,19 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void The_trigger_log_of_a_long_lived_character_keeps_only_the_latest_triggers()
+    {
+        var animator = new GameObject("body").AddComponent<Animator>();
+        for (var i = 0; i < 40; i++)
+            animator.SetTrigger(i % 2 == 0 ? "Sit" : "Reset");
+        animator.SetTrigger("Work");
+        Assert.Equal(16, animator.TriggerLog.Count);
+        Assert.Equal("Work", animator.TriggerLog[^1]);
+        Assert.Equal("Reset", animator.TriggerLog[^2]);
+        Assert.True(animator.IsTriggerSet("Sit"));
+    }
+
+    [Fact]
     public void Play_restarts_a_state_and_speed_scales_its_time()
     {
         var animator = new GameObject("body").AddComponent<Animator>(a => a.Speed = 2f);
