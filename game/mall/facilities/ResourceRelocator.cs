@@ -22,23 +22,38 @@ public class ResourceRelocator : Component
         GetResourcesFromInteractors = 1,
     }
 
-    /// <summary>One registered carrier: its inventory, its tick time and how far the tick has run.</summary>
-    public sealed class Interaction(InventoryBase target, ProgressIndicator? ring, float elapsed, bool isPlayer, float duration)
+    /// <summary>
+    /// One registered carrier: its inventory, its tick time and how far the tick has run. A station reuses the
+    /// entries of carriers that left, so shoppers coming and going allocate nothing.
+    /// </summary>
+    public sealed class Interaction
     {
-        public InventoryBase TargetInventory { get; } = target;
+        internal Interaction() { }
+
+        public InventoryBase TargetInventory { get; private set; } = null!;
 
         /// <summary>The station's ring for the player; null for every other carrier.</summary>
-        public ProgressIndicator? TargetProgressIndicator { get; } = ring;
+        public ProgressIndicator? TargetProgressIndicator { get; private set; }
 
         /// <summary>Seconds since the last tick; negative while a pickup delay runs.</summary>
-        public float Elapsed { get; set; } = elapsed;
+        public float Elapsed { get; set; }
 
-        public bool IsPlayerInteraction { get; } = isPlayer;
+        public bool IsPlayerInteraction { get; private set; }
 
         /// <summary>Seconds per tick, fixed at registration.</summary>
-        public float Duration { get; } = duration;
+        public float Duration { get; private set; }
 
         public float Progress => Elapsed / Duration;
+
+        internal Interaction Set(InventoryBase target, ProgressIndicator? ring, float elapsed, bool isPlayer, float duration)
+        {
+            TargetInventory = target;
+            TargetProgressIndicator = ring;
+            Elapsed = elapsed;
+            IsPlayerInteraction = isPlayer;
+            Duration = duration;
+            return this;
+        }
     }
 
     /// <summary>Tick times up to this show no ring.</summary>
@@ -47,6 +62,8 @@ public class ResourceRelocator : Component
     readonly Dictionary<InventoryBase, Interaction> interactions = new(ReferenceEqualityComparer.Instance);
     readonly List<Interaction> _walk = [];
     readonly List<InventoryBase> _destroyedInteractors = [];
+    readonly List<Interaction> _spare = [];
+    bool _ticking;
     InteractionTypeEnum _interactionType = InteractionTypeEnum.GetResourcesFromInteractors;
 
     /// <summary>The station's own inventory (scene data).</summary>
@@ -96,6 +113,8 @@ public class ResourceRelocator : Component
 
     protected override void OnDisable()
     {
+        foreach (var pair in interactions)
+            _spare.Add(pair.Value);
         interactions.Clear();
         StopAllRoutines();
     }
@@ -121,7 +140,7 @@ public class ResourceRelocator : Component
             ? DefaultTransferDuration
             : PlayerTransferDuration >= 0f ? PlayerTransferDuration : player.stackingSpeedMultiplier * DefaultTransferDuration;
         var elapsed = ApplyInteractionDelay ? -MallContext.Stacking.PickupDelay : 0f;
-        interactions[interactorInventory] = new Interaction(interactorInventory, isPlayer ? ProgressIndicator : null, elapsed, isPlayer, duration);
+        interactions[interactorInventory] = TakeInteraction().Set(interactorInventory, isPlayer ? ProgressIndicator : null, elapsed, isPlayer, duration);
         OnRegisterInternal(interactorInventory, isPlayer, duration);
         return true;
     }
@@ -129,8 +148,22 @@ public class ResourceRelocator : Component
     public void Unregister(InventoryBase interactorInventory)
     {
         var isPlayer = interactorInventory.GetComponent<PlayerController>() is not null;
-        if ((!isPlayer || CanPlayerInteract) && interactions.Remove(interactorInventory))
+        if ((!isPlayer || CanPlayerInteract) && interactions.Remove(interactorInventory, out var gone))
+        {
+            _spare.Add(gone);
             OnUnregisterInternal(interactorInventory, isPlayer);
+        }
+    }
+
+    // An entry left during a tick pass may still be in the pass's copy, which tells a live entry from a gone one by
+    // identity: it is handed out again only once no pass runs.
+    Interaction TakeInteraction()
+    {
+        if (_ticking || _spare.Count == 0)
+            return new Interaction();
+        var reused = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return reused;
     }
 
     /// <summary>Shows the ring to a player with a slow tick, and the MAX marker when the player arrives with no room.</summary>
@@ -214,26 +247,35 @@ public class ResourceRelocator : Component
             _walk.Add(pair.Value);
         var delta = World.Current.Time.DeltaTime;
         var ringsOpen = true;
-        for (var i = 0; i < _walk.Count; i++)
+        _ticking = true;
+        try
         {
-            var interaction = _walk[i];
-            if (!interactions.TryGetValue(interaction.TargetInventory, out var live) || live != interaction)
-                continue;
-            if (!interaction.TargetInventory.Exists())
+            for (var i = 0; i < _walk.Count; i++)
             {
-                _destroyedInteractors.Add(interaction.TargetInventory);
-                continue;
+                var interaction = _walk[i];
+                if (!interactions.TryGetValue(interaction.TargetInventory, out var live) || live != interaction)
+                    continue;
+                if (!interaction.TargetInventory.Exists())
+                {
+                    _destroyedInteractors.Add(interaction.TargetInventory);
+                    continue;
+                }
+                interaction.Elapsed += delta;
+                if (ringsOpen && interaction.TargetProgressIndicator is { } ring)
+                    ring.UpdateProgress(interaction.Duration > TransferProgressDurationThreshold ? interaction.Progress : 0f);
+                if (interaction.IsPlayerInteraction)
+                    ringsOpen = false;
+                if (interaction.Progress >= 1f && ExecuteTransfer(interaction))
+                    interaction.Elapsed = 0f;
             }
-            interaction.Elapsed += delta;
-            if (ringsOpen && interaction.TargetProgressIndicator is { } ring)
-                ring.UpdateProgress(interaction.Duration > TransferProgressDurationThreshold ? interaction.Progress : 0f);
-            if (interaction.IsPlayerInteraction)
-                ringsOpen = false;
-            if (interaction.Progress >= 1f && ExecuteTransfer(interaction))
-                interaction.Elapsed = 0f;
+        }
+        finally
+        {
+            _ticking = false;
         }
         for (var i = 0; i < _destroyedInteractors.Count; i++)
-            interactions.Remove(_destroyedInteractors[i]);
+            if (interactions.Remove(_destroyedInteractors[i], out var gone))
+                _spare.Add(gone);
         _walk.Clear();
     }
 }

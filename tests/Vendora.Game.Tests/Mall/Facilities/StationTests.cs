@@ -246,6 +246,49 @@ public class StationTests : GameTest
     }
 
     [Fact]
+    public void A_carrier_taking_the_place_of_one_that_left_starts_its_own_tick_without_the_players_ring()
+    {
+        var supply = MallKit.Dispenser(soda, 0.6f, ring: true);
+        var player = MallKit.Player(5);
+        var shopper = Shopper(supply);
+        World.Step();
+        supply.Register(player.CharacerInventory!);
+        World.Step(20);
+        supply.Unregister(player.CharacerInventory!);
+        var ring = supply.ProgressIndicator!;
+        var fill = ring.Fill;
+        supply.Register(shopper);
+        var frames = StepUntil(() => shopper.GetAmount(soda) == 1);
+        Assert.Equal(36, frames);
+        Assert.False(ring.IsShown);
+        Assert.Equal(fill, ring.Fill);
+    }
+
+    [Fact]
+    public void A_carrier_registered_inside_a_tick_in_place_of_one_just_unregistered_waits_its_whole_tick()
+    {
+        var supply = MallKit.Dispenser(soda, 0.1f);
+        var first = Shopper(supply);
+        var second = Shopper(supply);
+        var third = Shopper(supply);
+        var registeredAt = -1;
+        supply.RequirementDeployed += (_, target, _) =>
+        {
+            if (registeredAt >= 0 || target != first)
+                return;
+            supply.Unregister(second);
+            supply.Register(third);
+            registeredAt = World.Time.FrameCount;
+        };
+        World.Step();
+        supply.Register(first);
+        supply.Register(second);
+        StepUntil(() => third.GetAmount(soda) == 1);
+        Assert.Equal(6, World.Time.FrameCount - registeredAt);
+        Assert.Equal(0, second.GetAmount(soda));
+    }
+
+    [Fact]
     public void A_disabled_station_forgets_its_carriers_and_ticks_again_when_enabled()
     {
         var supply = MallKit.Dispenser(soda, 0.1f);
