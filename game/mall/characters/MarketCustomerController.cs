@@ -35,11 +35,11 @@ public sealed class MarketCustomerController : AIControllerBase
     }
 
     /// <summary>One product obtained, and whether it came through a worker's hands.</summary>
-    public sealed record BoughtItem(ResourceConfig resourceConfig, bool automated);
+    public readonly record struct BoughtItem(ResourceConfig resourceConfig, bool automated);
 
     const float QueueCheckInterval = 0.75f;
+    const float QueueRetryInterval = 1.5f;
     const float LineGap = 0.7f;
-    static readonly WaitForSeconds QueueRetry = new(1.5f);
 
     readonly List<ResourceConfig> _requirements = [];
     readonly List<ResourceConfig> _offered = [];
@@ -50,11 +50,21 @@ public sealed class MarketCustomerController : AIControllerBase
     CashRegister? _targetCashRegister;
     Market? _market;
     bool _waitingForResource;
-    Routine? _waitingRoutine;
     bool _checkedOut;
     float _queueCheckTimer;
     Vector3 _currentTargetLocation;
-    bool _waitRoutineRunning;
+    // The wait at a shelf and the register retries are stepped from the update, not run as routines, so a visit
+    // starts nothing new: a shopper is parked and sent in again for visit after visit.
+    bool _waitingAtShelf;
+    int _waitStartFrame;
+    float _waitElapsed;
+    float _waitLimit;
+    float _wishDelay;
+    bool _wishShown;
+    bool _showTimers;
+    ResourceConfig? _placing;
+    bool _queueRetryPending;
+    float _queueRetryElapsed;
     Action<CashRegister, MarketCustomerController>? _onCheckout;
     Action? _dispose;
     int _npcMask;
@@ -109,8 +119,9 @@ public sealed class MarketCustomerController : AIControllerBase
         _onCheckout = null;
         _targetCashRegister = null;
         _targetShelf = null;
-        _waitingRoutine = null;
-        _waitRoutineRunning = false;
+        _waitingAtShelf = false;
+        _placing = null;
+        _queueRetryPending = false;
         _waitingForResource = false;
         _checkedOut = false;
         CheckoutStarted = false;
@@ -168,7 +179,12 @@ public sealed class MarketCustomerController : AIControllerBase
             case CustomerState.Supplying:
                 CheckQueue();
                 break;
+            case CustomerState.WaitingForCashRegisterQueue when _queueRetryPending:
+                RetryQueue();
+                break;
         }
+        if (_waitingAtShelf && World.Current.Time.FrameCount != _waitStartFrame)
+            StepSupplyWait(false);
     }
 
     void GetNextItem()
@@ -178,7 +194,7 @@ public sealed class MarketCustomerController : AIControllerBase
             if (Inventory is { } inventory && inventory.Capacity != inventory.AvailableSpace)
             {
                 if (!_checkedOut)
-                    StartRoutine(QueueRoutine());
+                    BeginQueueing();
                 return;
             }
             State = CustomerState.Leaving;
@@ -217,70 +233,93 @@ public sealed class MarketCustomerController : AIControllerBase
             if (look.LengthSquared() > 0f)
                 Transform.Rotation = MathX.LookRotation(look, Vector3.UnitY);
         }
-        else if (State == CustomerState.Supplying && !_waitRoutineRunning)
-            _waitingRoutine = StartRoutine(WaitSupply());
+        else if (State == CustomerState.Supplying && !_waitingAtShelf)
+            BeginSupplyWait();
         _arriveCallback?.Invoke();
     }
 
-    IEnumerator WaitSupply()
+    // Waits at the shelf until the wished goods are held and placed, showing the wish after the transfer delay and
+    // the patience ring while it lasts; gives up when patience runs out, and moves to a better-stocked shelf.
+    void BeginSupplyWait()
     {
         State = CustomerState.WaitingForSupply;
-        _waitRoutineRunning = true;
-        var waiting = true;
-        var elapsed = 0f;
+        _waitingAtShelf = true;
+        _waitStartFrame = World.Current.Time.FrameCount;
+        _waitElapsed = 0f;
         var game = GameManager.Instance;
-        var limit = (game?.Config.CustomerMaxWaitDuration ?? 30f) * (game is { IsCustomerRushActive: true } ? 0.5f : 1f);
-        var delay = (TargetRelocator?.DefaultTransferDuration ?? 0f) + MallContext.Stacking.PickupDelay + 0.1f;
-        var wishShown = false;
-        var showTimers = _showCustomerTimers;
-        Indicator?.ToggleReverseProgress(showTimers);
-        var first = true;
-        while (waiting)
+        _waitLimit = (game?.Config.CustomerMaxWaitDuration ?? 30f) * (game is { IsCustomerRushActive: true } ? 0.5f : 1f);
+        _wishDelay = (TargetRelocator?.DefaultTransferDuration ?? 0f) + MallContext.Stacking.PickupDelay + 0.1f;
+        _wishShown = false;
+        _placing = null;
+        _showTimers = _showCustomerTimers;
+        Indicator?.ToggleReverseProgress(_showTimers);
+        StepSupplyWait(true);
+    }
+
+    // One frame of the wait; the first runs as the shopper arrives, with no time passed yet.
+    void StepSupplyWait(bool first)
+    {
+        if (_placing is { } placed)
         {
-            if (!first)
-                elapsed += World.Current.Time.DeltaTime;
-            first = false;
-            if (elapsed >= limit)
-            {
-                if (RemoteSettings.Bool("UseAngryEmojis", false))
-                    ShootAngryEmoji();
-                State = CustomerState.Idle;
-                Indicator?.ToggleIndicator(false);
-                break;
-            }
-            if (_targetShelf is not { } shelf || shelf.Resource is not { } product)
-                break;
-            var look = shelf.Transform.Position - Transform.Position;
-            look.Y = 0f;
-            if (look.LengthSquared() > 0.0001f)
-                Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(look, Vector3.UnitY), 0.2f);
-            if (Inventory is { } inventory && inventory.HasAmount(product, GetRequiredAmount(product)))
-            {
-                while (InventoryVisualizer is { AllItemsPlaced: false })
-                    yield return null;
-                _bought.Add(new BoughtItem(product, InventoryVisualizer?.LastAddedItem?.automated ?? false));
-                Indicator?.ToggleIndicator(false);
-                _waitingForResource = false;
-                break;
-            }
-            if (!wishShown && elapsed > delay)
-            {
-                Indicator?.SetIcon(product.icon);
-                Indicator?.ToggleIndicator(true);
-                _waitingForResource = true;
-                wishShown = true;
-            }
-            if (wishShown && showTimers && limit > delay)
-                Indicator?.UpdateProgress((elapsed - delay) / (limit - delay), true);
-            if (Market?.GetShelfForResource(product) is { } better && better != shelf
-                && (better.Dispenser?.Inventory?.HasAmount(product, 1) ?? false))
-                AssignShelf(better);
-            yield return null;
+            if (InventoryVisualizer is not { AllItemsPlaced: false })
+                FinishPurchase(placed);
+            return;
         }
+        if (!first)
+            _waitElapsed += World.Current.Time.DeltaTime;
+        if (_waitElapsed >= _waitLimit)
+        {
+            if (RemoteSettings.Bool("UseAngryEmojis", false))
+                ShootAngryEmoji();
+            Indicator?.ToggleIndicator(false);
+            EndSupplyWait();
+            return;
+        }
+        if (_targetShelf is not { } shelf || shelf.Resource is not { } product)
+        {
+            EndSupplyWait();
+            return;
+        }
+        var look = shelf.Transform.Position - Transform.Position;
+        look.Y = 0f;
+        if (look.LengthSquared() > 0.0001f)
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(look, Vector3.UnitY), 0.2f);
+        if (Inventory is { } inventory && inventory.HasAmount(product, GetRequiredAmount(product)))
+        {
+            // The purchase counts once the last prop has landed on the stack.
+            if (InventoryVisualizer is { AllItemsPlaced: false })
+                _placing = product;
+            else
+                FinishPurchase(product);
+            return;
+        }
+        if (!_wishShown && _waitElapsed > _wishDelay)
+        {
+            Indicator?.SetIcon(product.icon);
+            Indicator?.ToggleIndicator(true);
+            _waitingForResource = true;
+            _wishShown = true;
+        }
+        if (_wishShown && _showTimers && _waitLimit > _wishDelay)
+            Indicator?.UpdateProgress((_waitElapsed - _wishDelay) / (_waitLimit - _wishDelay), true);
+        if (Market?.GetShelfForResource(product) is { } better && better != shelf
+            && (better.Dispenser?.Inventory?.HasAmount(product, 1) ?? false))
+            AssignShelf(better);
+    }
+
+    void FinishPurchase(ResourceConfig product)
+    {
+        _bought.Add(new BoughtItem(product, InventoryVisualizer?.LastAddedItem?.automated ?? false));
+        Indicator?.ToggleIndicator(false);
+        EndSupplyWait();
+    }
+
+    void EndSupplyWait()
+    {
+        _placing = null;
         _waitingForResource = false;
-        _waitRoutineRunning = false;
+        _waitingAtShelf = false;
         State = CustomerState.Idle;
-        _waitingRoutine = null;
     }
 
     void CheckQueue()
@@ -315,11 +354,21 @@ public sealed class MarketCustomerController : AIControllerBase
         }
     }
 
-    IEnumerator QueueRoutine()
+    // Joins a register's queue now, or tries again every 1.5 s until one has room.
+    void BeginQueueing()
     {
         State = CustomerState.WaitingForCashRegisterQueue;
-        while (!QueueForCheckout())
-            yield return QueueRetry;
+        _queueRetryElapsed = 0f;
+        _queueRetryPending = !QueueForCheckout();
+    }
+
+    void RetryQueue()
+    {
+        _queueRetryElapsed += World.Current.Time.DeltaTime;
+        if (_queueRetryElapsed < QueueRetryInterval)
+            return;
+        _queueRetryElapsed = 0f;
+        _queueRetryPending = !QueueForCheckout();
     }
 
     bool QueueForCheckout()
@@ -380,6 +429,6 @@ public sealed class MarketCustomerController : AIControllerBase
     {
         if (_targetCashRegister is { } register && _onCheckout is not null)
             register.CheckoutProcessed -= _onCheckout;
-        StopRoutine(_waitingRoutine);
+        _waitingAtShelf = false;
     }
 }
