@@ -46,6 +46,17 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
                 shop.Upgrade(UpgradeType.HireEmployee);
         mall.FillAllShelves(false);
         StepUntil(world, () => Shoppers(mall) >= TargetShoppers, 60 * 180);
+        // Every market's shoppers made once: the measured frames then see visits of parked shoppers, not the pool
+        // still filling.
+        StepUntil(world, () => EveryShopFull(mall), 60 * 120);
+    }
+
+    static bool EveryShopFull(Mall mall)
+    {
+        foreach (var shop in mall.Shops)
+            if (shop.CustomerCount < shop.MaxCustomerCount())
+                return false;
+        return true;
     }
 
     // The authored floor, its surface widened to carry the market copies placed on both sides of the authored one.
