@@ -69,8 +69,9 @@ static class Program
         using var device = DesktopAudio.Open();
         using var audio = new RaylibAudioOutput(device);
         using var shapes = ShapeMeshes.Load();
-        using var text = TextRenderer.Load();
-        var renderer = new SceneRenderer(shapes, text, window);
+        var painter = new Painter();
+        using var text = TextRenderer.Load(painter);
+        var renderer = new SceneRenderer(shapes, text, painter, window);
         using var host = new EngineHost(window, renderer, audio, saveFile, options.Seed);
         DesktopServices.Install(data, options.RemoteConfigFile);
         LocalNotifications.Install(new LocalNotifications(data.NotificationsFile, options.LaunchNotification));
@@ -91,18 +92,18 @@ static class Program
         if (options.FastForwardSeconds is { } ahead)
             host.FastForward(ahead);
         if (options.FrameReportFrames is { } reported)
-            return RunFrameReport(window, host, renderer, shapes, reported);
+            return RunFrameReport(window, host, renderer, painter, shapes, reported);
         return FrameLoop.Run(window, host, options.SmokeFrames, options.ScreenshotFile);
     }
 
-    static int RunFrameReport(DesktopWindow window, EngineHost host, SceneRenderer renderer, ShapeMeshes shapes, int frames)
+    static int RunFrameReport(DesktopWindow window, EngineHost host, SceneRenderer renderer, Painter painter, ShapeMeshes shapes, int frames)
     {
         // Uncapped: the report measures what a frame costs, not the wait for the next display tick.
         Raylib_cs.Raylib.SetTargetFPS(0);
-        var report = new FrameReport(frames);
+        var report = new FrameReport(frames, renderer, painter, shapes);
         var exitCode = FrameLoop.Run(window, host, null, null, report);
         if (report.Done)
-            report.Finish(renderer, shapes);
+            report.Finish();
         return exitCode;
     }
 }

@@ -48,8 +48,8 @@ public sealed class CommandLine
               --smoke FRAMES             run FRAMES frames, then exit 0
               --screenshot FILE.png      with --smoke: save the last frame to FILE.png
               --check-screenshot FILE    exit 0 if FILE is a PNG with some detail in it, else 1 (no window)
-              --frame-report FRAMES      run FRAMES frames uncapped, print update, draw and present times and
-                                         the same shapes drawn by bare Raylib calls, then exit 0
+              --frame-report FRAMES      run FRAMES frames uncapped, each followed by the same picture drawn by
+                                         bare Raylib calls; print both's update, draw and present times, exit 0
               --help                     show this text
 
             Scenes for --scene:

@@ -8,63 +8,74 @@ namespace Vendora.Desktop.Hosting;
 
 /// <summary>
 /// The developer's frame report (<c>--frame-report FRAMES</c>): the loop runs uncapped, one game frame per loop,
-/// and after a warm-up each loop's update, draw and present times are kept; then the shapes the last frame showed
-/// are drawn again the same number of times by plain Raylib calls alone (clear, one mesh draw per shape, present),
-/// so the engine's frame can be set against a bare program drawing the same picture. Prints "name: value" lines
-/// (mean, p50, p99 and max of each) to the console.
+/// and after a warm-up each loop's update, draw (split into its shape, world and screen passes) and present times
+/// are kept. Every so often a game frame is recorded as plain values (<see cref="DrawRecording"/>: its shapes, world
+/// canvases, labels and screen UI), and after each measured game frame the latest recording is drawn once by raw
+/// Raylib calls alone, so the engine's frame can be set against a bare program drawing the same picture. Prints
+/// "name: value" lines (mean, p50, p99 and max of each) to the console.
 /// </summary>
-public sealed class FrameReport(int frames)
+public sealed class FrameReport(int frames, SceneRenderer renderer, Painter painter, ShapeMeshes meshes)
 {
     // Loops before measuring: the scene settles, caches and lists grow, the JIT warms.
     const int WarmUpLoops = 120;
+    // A fresh recording this often, so the bare frames follow the picture as people walk.
+    const int RecordEvery = 60;
 
+    static readonly string[] PassNames = ["shapes", "world", "screen"];
+
+    readonly Times game = new(frames);
+    readonly Times bare = new(frames);
     readonly FrameTimes update = new(frames);
-    readonly FrameTimes draw = new(frames);
-    readonly FrameTimes present = new(frames);
-    readonly FrameTimes frame = new(frames);
+    readonly DrawRecording recording = new();
+    readonly DrawRecording recorded = new();
     int loops;
     int measured;
 
     public bool Done => measured >= frames;
 
-    /// <summary>Keeps one loop's times: <paramref name="runMilliseconds"/> covers the game frame with its draw inside.</summary>
+    /// <summary>
+    /// Keeps one loop's times (<paramref name="runMilliseconds"/> covers the game frame with its draw inside), then
+    /// draws one bare frame of the latest recording and keeps its times too: game and bare frames take turns, so a
+    /// busy machine weighs on both alike.
+    /// </summary>
     public void Add(double runMilliseconds, double drawMilliseconds, double presentMilliseconds)
     {
-        if (++loops <= WarmUpLoops || Done)
-            return;
-        measured++;
-        update.Add(runMilliseconds - drawMilliseconds);
-        draw.Add(drawMilliseconds);
-        present.Add(presentMilliseconds);
-        frame.Add(runMilliseconds + presentMilliseconds);
+        loops++;
+        if (painter.Recording != null)
+        {
+            painter.Recording = null;
+            recorded.CopyFrom(recording);
+        }
+        if (loops > WarmUpLoops && !Done)
+        {
+            measured++;
+            update.Add(runMilliseconds - drawMilliseconds);
+            game.Add(drawMilliseconds, renderer.LastPasses, presentMilliseconds, runMilliseconds + presentMilliseconds);
+            DrawBare();
+        }
+        // Recording costs the recorded frame a copy of what it drew, one frame in every RecordEvery.
+        if (loops >= WarmUpLoops && measured % RecordEvery == 0 && !Done)
+            painter.Recording = recording;
     }
 
-    /// <summary>Draws the last frame's shapes by bare Raylib calls for as many frames, then prints everything.</summary>
-    public void Finish(SceneRenderer renderer, ShapeMeshes meshes)
+    void DrawBare()
     {
-        var bareDraw = new FrameTimes(frames);
-        var barePresent = new FrameTimes(frames);
-        var bareFrame = new FrameTimes(frames);
-        var counts = renderer.LastCounts;
-        var shapes = renderer.VisibleShapes();
-        var camera = renderer.LastView;
-        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(SceneRenderer.SkyColour);
-            Raylib.BeginMode3D(camera);
-            for (var s = 0; s < shapes.Count; s++)
-                meshes.DrawShape(shapes[s].Kind, shapes[s].World, shapes[s].Colour);
-            Raylib.EndMode3D();
-            var drawn = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Raylib.EndDrawing();
-            var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bareDraw.Add(drawn);
-            barePresent.Add(total - drawn);
-            bareFrame.Add(total);
-        }
+        if (recorded.Count == 0)
+            return;
+        Span<double> passMilliseconds = stackalloc double[DrawRecording.PassCount];
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        recorded.Replay(meshes, SceneRenderer.SkyColour, passMilliseconds);
+        var drawn = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.EndDrawing();
+        var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        bare.Add(drawn, new PassTimes(passMilliseconds[0], passMilliseconds[1], passMilliseconds[2]), total - drawn, total);
+    }
 
+    /// <summary>Prints everything.</summary>
+    public void Finish()
+    {
+        var counts = renderer.LastCounts;
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>
         {
@@ -72,17 +83,43 @@ public sealed class FrameReport(int frames)
             string.Format(inv, "shapes_drawn: {0}", counts.Drawn),
             string.Format(inv, "shapes_culled: {0}", counts.Culled),
             string.Format(inv, "instanced_copies: {0}", counts.Instances),
+            string.Format(inv, "recorded_primitives: {0} (shapes {1}, world {2}, screen {3})", recorded.Count,
+                recorded.Pass(DrawPass.Shapes).Count, recorded.Pass(DrawPass.World).Count, recorded.Pass(DrawPass.Screen).Count),
         };
         Add(lines, "update_", update);
-        Add(lines, "draw_", draw);
-        Add(lines, "present_", present);
-        Add(lines, "frame_", frame);
-        Add(lines, "bare_draw_", bareDraw);
-        Add(lines, "bare_present_", barePresent);
-        Add(lines, "bare_frame_", bareFrame);
-        lines.Add(string.Format(inv, "frame_over_bare: {0:0.00}", frame.Mean / Math.Max(1e-9, bareFrame.Mean)));
+        game.Print(lines, "");
+        bare.Print(lines, "bare_");
+        lines.Add(string.Format(inv, "frame_over_bare: {0:0.00}", game.Frame.Mean / Math.Max(1e-9, bare.Frame.Mean)));
         foreach (var line in lines)
             Console.WriteLine(line);
+    }
+
+    /// <summary>One program's frames: the draw and each of its passes, the present, the whole frame.</summary>
+    sealed class Times(int frames)
+    {
+        readonly FrameTimes draw = new(frames);
+        readonly FrameTimes[] passes = [new(frames), new(frames), new(frames)];
+        readonly FrameTimes present = new(frames);
+        public FrameTimes Frame { get; } = new(frames);
+
+        public void Add(double drawMilliseconds, PassTimes passTimes, double presentMilliseconds, double frameMilliseconds)
+        {
+            draw.Add(drawMilliseconds);
+            passes[0].Add(passTimes.Shapes);
+            passes[1].Add(passTimes.World);
+            passes[2].Add(passTimes.Screen);
+            present.Add(presentMilliseconds);
+            Frame.Add(frameMilliseconds);
+        }
+
+        public void Print(List<string> lines, string prefix)
+        {
+            FrameReport.Add(lines, prefix + "draw_", draw);
+            for (var p = 0; p < passes.Length; p++)
+                FrameReport.Add(lines, prefix + "draw_" + PassNames[p] + "_", passes[p]);
+            FrameReport.Add(lines, prefix + "present_", present);
+            FrameReport.Add(lines, prefix + "frame_", Frame);
+        }
     }
 
     static void Add(List<string> lines, string prefix, FrameTimes times)

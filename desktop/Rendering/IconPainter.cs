@@ -47,13 +47,13 @@ public static class IconPainter
     public static bool Knows(ReadOnlySpan<char> name) => Painters.GetAlternateLookup<ReadOnlySpan<char>>().ContainsKey(name);
 
     /// <summary>Draws the icon named by the last segment of <paramref name="sprite"/> inside <paramref name="area"/>.</summary>
-    public static void Draw(string sprite, Rectangle area, Color tint)
+    public static void Draw(Painter painter, string sprite, Rectangle area, Color tint)
     {
         var name = sprite.AsSpan(sprite.LastIndexOf('/') + 1);
         if (!Painters.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var paint))
             return;
         var side = MathF.Min(area.Width, area.Height);
-        paint(new Pen(new Vector2(area.X + (area.Width - side) * 0.5f, area.Y + (area.Height - side) * 0.5f), side, tint));
+        paint(new Pen(painter, new Vector2(area.X + (area.Width - side) * 0.5f, area.Y + (area.Height - side) * 0.5f), side, tint));
     }
 
     // Palette of the icons themselves; kept here because only the drawn stand-ins of sprites use it.
@@ -315,7 +315,7 @@ public static class IconPainter
     }
 
     /// <summary>Draws in a unit square: (0, 0) its top-left corner, (1, 1) its bottom-right, y down.</summary>
-    readonly struct Pen(Vector2 origin, float side, Color tint)
+    readonly struct Pen(Painter painter, Vector2 origin, float side, Color tint)
     {
         Vector2 P(float x, float y) => origin + new Vector2(x, y) * side;
 
@@ -326,23 +326,23 @@ public static class IconPainter
         {
             var rect = new Rectangle(P(x, y), w * side, h * side);
             if (outline > 0f)
-                Raylib.DrawRectangleRoundedLinesEx(rect, roundness, Segments / 4, outline * side, Tint(c));
+                painter.RoundedOutline(rect, roundness, Segments / 4, outline * side, Tint(c));
             else if (roundness > 0f)
-                Raylib.DrawRectangleRounded(rect, roundness, Segments / 4, Tint(c));
+                painter.RoundedRectangle(rect, roundness, Segments / 4, Tint(c));
             else
-                Raylib.DrawRectangleRec(rect, Tint(c));
+                painter.Rectangle(rect, Tint(c));
         }
 
-        public void Disc(float x, float y, float r, Color c) => Raylib.DrawCircleV(P(x, y), r * side, Tint(c));
+        public void Disc(float x, float y, float r, Color c) => painter.Circle(P(x, y), r * side, Tint(c));
 
         public void Ring(float x, float y, float r, float width, Color c) =>
-            Raylib.DrawRing(P(x, y), (r - width * 0.5f) * side, (r + width * 0.5f) * side, 0f, 360f, Segments * 2, Tint(c));
+            painter.Ring(P(x, y), (r - width * 0.5f) * side, (r + width * 0.5f) * side, 0f, 360f, Segments * 2, Tint(c));
 
         public void Line(float x0, float y0, float x1, float y1, float width, Color c)
         {
-            Raylib.DrawLineEx(P(x0, y0), P(x1, y1), width * side, Tint(c));
-            Raylib.DrawCircleV(P(x0, y0), width * side * 0.5f, Tint(c));
-            Raylib.DrawCircleV(P(x1, y1), width * side * 0.5f, Tint(c));
+            painter.Line(P(x0, y0), P(x1, y1), width * side, Tint(c));
+            painter.Circle(P(x0, y0), width * side * 0.5f, Tint(c));
+            painter.Circle(P(x1, y1), width * side * 0.5f, Tint(c));
         }
 
         /// <summary>A filled triangle in either winding: Raylib culls the clockwise ones on screen, so they are turned.</summary>
@@ -354,7 +354,7 @@ public static class IconPainter
             var cross = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X);
             if (cross > 0f)
                 (b, d) = (d, b);
-            Raylib.DrawTriangle(a, b, d, Tint(c));
+            painter.Triangle(a, b, d, Tint(c));
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vendora.Desktop.Hosting;
@@ -32,6 +33,7 @@ public sealed class SceneRenderer
 
     readonly ShapeMeshes shapes;
     readonly TextRenderer text;
+    readonly Painter painter;
     readonly UiRenderer ui;
     readonly DesktopWindow window;
     readonly SceneDrawList drawList = new();
@@ -39,42 +41,68 @@ public sealed class SceneRenderer
     ViewVolume view;
     readonly FrameCache<TextLabel, CachedText> labelTexts = new();
 
-    public SceneRenderer(ShapeMeshes shapes, TextRenderer text, DesktopWindow window)
+    public SceneRenderer(ShapeMeshes shapes, TextRenderer text, Painter painter, DesktopWindow window)
     {
         this.shapes = shapes;
         this.text = text;
+        this.painter = painter;
         this.window = window;
-        ui = new UiRenderer(text);
+        ui = new UiRenderer(text, painter);
         shapes.Lighting?.SetLight(SunTravel, SunColour, SkyAmbient, GroundAmbient);
     }
 
     /// <summary>Draws <paramref name="world"/>; call between Raylib's begin and end of drawing.</summary>
     public void Draw(World world)
     {
+        var recording = painter.Recording;
+        recording?.Clear();
+        var start = Stopwatch.GetTimestamp();
         // Only a world that has UI has a UI system; asking for it would make one.
         var canvases = world.FindSystem<UiSystem>();
         Raylib.ClearBackground(SkyColour);
+        var worldStart = start;
         if (EngineCamera.Main is { } camera)
         {
             view = VolumeOf(camera);
             drawList.LowGraphics = GameManager.Instance is { LowGraphics: true };
             drawList.Collect(world, view);
             var raylibView = ToRaylibView(camera);
-            LastView = raylibView;
-            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(raylibView);
+            painter.Begin3D(raylibView, camera.NearClip, camera.FarClip);
             DrawOpaque();
             DrawShapes(drawList.TransparentShapes, drawList.TransparentMatrices);
             DrawEffects(drawList.Effects);
+            worldStart = FlushPass(DrawPass.World);
             if (canvases != null)
                 ui.DrawWorld(canvases.WorldItems, view);
-            Raylib.EndMode3D();
+            painter.End3D();
             DrawLabels(raylibView);
         }
+        else
+        {
+            worldStart = FlushPass(DrawPass.World);
+        }
+        var screenStart = FlushPass(DrawPass.Screen);
         if (canvases != null)
             ui.DrawScreen(canvases.ScreenItems, window.Height);
+        var end = FlushPass(null);
+        LastPasses = new PassTimes(
+            Stopwatch.GetElapsedTime(start, worldStart).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(worldStart, screenStart).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(screenStart, end).TotalMilliseconds);
         labelTexts.EndFrame();
         ui.EndFrame();
+    }
+
+    /// <summary>
+    /// Ends a pass: sends what Raylib has batched, so each pass pays for its own draw calls, and notes where the next
+    /// one starts in a recording. Returns the time.
+    /// </summary>
+    long FlushPass(DrawPass? next)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (next is { } pass)
+            painter.Recording?.BeginPass(pass);
+        return Stopwatch.GetTimestamp();
     }
 
     /// <summary>
@@ -86,19 +114,8 @@ public sealed class SceneRenderer
     /// <summary>What the last draw sent: shapes drawn and left out, and the draw calls of the opaque ones.</summary>
     public DrawCounts LastCounts { get; private set; }
 
-    /// <summary>The Raylib camera of the last draw.</summary>
-    public Camera3D LastView { get; private set; }
-
-    /// <summary>The shapes the last draw showed (opaque, then see-through), for drawing them again elsewhere; allocates.</summary>
-    public List<(ShapeKind Kind, Matrix4x4 World, Raylib_cs.Color Colour)> VisibleShapes()
-    {
-        var shown = new List<(ShapeKind, Matrix4x4, Raylib_cs.Color)>();
-        for (var i = 0; i < drawList.OpaqueShapes.Count; i++)
-            shown.Add((drawList.OpaqueShapes[i].Shape, drawList.OpaqueMatrices[i], RaylibColor.From(drawList.OpaqueShapes[i].Color)));
-        for (var i = 0; i < drawList.TransparentShapes.Count; i++)
-            shown.Add((drawList.TransparentShapes[i].Shape, drawList.TransparentMatrices[i], RaylibColor.From(drawList.TransparentShapes[i].Color)));
-        return shown;
-    }
+    /// <summary>How long each pass of the last draw took on this thread.</summary>
+    public PassTimes LastPasses { get; private set; }
 
     /// <summary>Opaque shapes in one instanced call per mesh, or one by one where the driver refused instancing.</summary>
     void DrawOpaque()
@@ -108,8 +125,12 @@ public sealed class SceneRenderer
         batches.Clear();
         if (shapes.CanInstance)
         {
+            var recording = painter.Recording;
             for (var i = 0; i < opaque.Count; i++)
+            {
                 batches.Add(opaque[i].Shape, matrices[i], opaque[i].Color);
+                recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = opaque[i].Shape, Matrix = matrices[i], Colour = RaylibColor.From(opaque[i].Color) });
+            }
             batches.Draw(shapes);
         }
         else
@@ -122,7 +143,13 @@ public sealed class SceneRenderer
     void DrawShapes(List<ShapeRenderer> list, List<Matrix4x4> matrices)
     {
         for (var i = 0; i < list.Count; i++)
-            shapes.DrawShape(list[i].Shape, matrices[i], RaylibColor.From(list[i].Color));
+            DrawShape(list[i].Shape, matrices[i], RaylibColor.From(list[i].Color));
+    }
+
+    void DrawShape(ShapeKind kind, in Matrix4x4 world, Raylib_cs.Color colour)
+    {
+        shapes.DrawShape(kind, world, colour);
+        painter.Recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = kind, Matrix = world, Colour = colour });
     }
 
     void DrawEffects(List<ParticleSystem> effects)
@@ -134,7 +161,7 @@ public sealed class SceneRenderer
             {
                 var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
                 if (view.Intersects(effect.Shape, world))
-                    shapes.DrawShape(effect.Shape, world, RaylibColor.From(effect.ColorOf(particle)));
+                    DrawShape(effect.Shape, world, RaylibColor.From(effect.ColorOf(particle)));
             }
         }
     }
@@ -180,3 +207,6 @@ public sealed class SceneRenderer
 /// were sent as (one instanced call per mesh kind that has any).
 /// </summary>
 public readonly record struct DrawCounts(int Drawn, int Culled, int Instances);
+
+/// <summary>One draw's time in milliseconds per <see cref="DrawPass"/>: shapes (with gathering them), world canvases and labels, screen UI.</summary>
+public readonly record struct PassTimes(double Shapes, double World, double Screen);

@@ -11,7 +11,7 @@ namespace Vendora.Desktop.Rendering;
 /// window opens; the scene and UI renderers share it. Sizes are in whatever units the current matrix draws in
 /// (window pixels, or a UI rect's canvas units).
 /// </summary>
-public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
+public sealed class TextRenderer : ITextMeasure, IDisposable
 {
     const int BaseSize = 64;
     const string FontFolder = "/usr/share/fonts";
@@ -26,17 +26,19 @@ public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
     readonly Font font;
     readonly bool ownsFont;
     readonly float spacingPerSize;
+    readonly Painter painter;
 
-    TextRenderer(Font font, bool ownsFont)
+    TextRenderer(Font font, bool ownsFont, Painter painter)
     {
         this.font = font;
         this.ownsFont = ownsFont;
+        this.painter = painter;
         // The built-in font is drawn with a tenth of its size between letters, as Raylib does; outlines need far less.
         spacingPerSize = ownsFont ? 0.01f : 0.1f;
     }
 
-    /// <summary>Loads the first system font found, else uses the built-in one; needs the window's GL context.</summary>
-    public static TextRenderer Load()
+    /// <summary>Loads the first system font found, else uses the built-in one; needs the window's GL context. Texts are drawn through <paramref name="painter"/>.</summary>
+    public static TextRenderer Load(Painter painter)
     {
         var path = FindFontFile();
         if (path != null)
@@ -48,7 +50,7 @@ public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
                 Raylib.GenTextureMipmaps(ref loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
                 Log.Info($"[RENDER] text font: {path}");
-                return new TextRenderer(loaded, ownsFont: true);
+                return new TextRenderer(loaded, ownsFont: true, painter);
             }
             Log.Warning($"[RENDER] could not load the font {path}; using the built-in font");
         }
@@ -56,7 +58,7 @@ public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
         {
             Log.Warning("[RENDER] no TrueType font under " + FontFolder + "; using the built-in font");
         }
-        return new TextRenderer(Raylib.GetFontDefault(), ownsFont: false);
+        return new TextRenderer(Raylib.GetFontDefault(), ownsFont: false, painter);
     }
 
     /// <summary>The size of <paramref name="text"/> drawn at <paramref name="size"/> pixels tall.</summary>
@@ -67,11 +69,8 @@ public sealed unsafe class TextRenderer : ITextMeasure, IDisposable
     public float Spacing(float size) => size * spacingPerSize;
 
     /// <summary>Draws with the top-left corner at <paramref name="topLeft"/>, in window pixels with y down (Raylib's).</summary>
-    public void Draw(CachedText text, Vector2 topLeft, float size, Color color)
-    {
-        fixed (byte* utf8 = text.Utf8)
-            Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
-    }
+    public void Draw(CachedText text, Vector2 topLeft, float size, Color color) =>
+        painter.Text(font, text.Utf8, topLeft, size, Spacing(size), color);
 
     /// <summary>Draws centred on <paramref name="centre"/> (window pixels, y down) over a soft shadow that keeps it legible on any colour.</summary>
     public void DrawCentred(CachedText text, Vector2 centre, float size, Color color)

@@ -25,20 +25,21 @@ public sealed class UiRenderer
     const float RingInner = 0.72f;
 
     readonly TextRenderer text;
+    readonly Painter painter;
     readonly FrameCache<Text, UiTextLayout> layouts = new();
 
-    public UiRenderer(TextRenderer text) => this.text = text;
+    public UiRenderer(TextRenderer text, Painter painter)
+    {
+        this.text = text;
+        this.painter = painter;
+    }
 
     /// <summary>Draws the world-canvas items that may show in <paramref name="view"/>; call inside the 3D pass, after the shapes.</summary>
     public void DrawWorld(ReadOnlySpan<UiDrawItem> items, in ViewVolume view)
     {
         if (items.IsEmpty)
             return;
-        // UI planes are seen from either side, and they are tested against the scene's depth without writing it,
-        // so a panel never hides the text drawn on it a moment later.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        painter.BeginWorldCanvas();
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -46,9 +47,7 @@ public sealed class UiRenderer
                 continue;
             DrawItem(item, RaylibSpace.ToRaylib(item.TopLeft), RaylibSpace.ToRaylib(item.TopRight), RaylibSpace.ToRaylib(item.BottomLeft));
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        painter.EndWorldCanvas();
     }
 
     /// <summary>Draws screen-canvas items over everything; <paramref name="screenHeight"/> turns their y-up pixels into Raylib's y-down.</summary>
@@ -60,11 +59,11 @@ public sealed class UiRenderer
             if (item.IsClipped)
             {
                 var clip = item.Clip;
-                Raylib.BeginScissorMode((int)clip.XMin, (int)(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                painter.BeginScissor((int)clip.XMin, (int)(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             }
             DrawItem(item, FlipY(item.TopLeft, screenHeight), FlipY(item.TopRight, screenHeight), FlipY(item.BottomLeft, screenHeight));
             if (item.IsClipped)
-                Raylib.EndScissorMode();
+                painter.EndScissor();
         }
     }
 
@@ -93,9 +92,8 @@ public sealed class UiRenderer
             down.X / height, down.Y / height, down.Z / height, 0f,
             normal.X, normal.Y, normal.Z, 0f,
             topLeft.X, topLeft.Y, topLeft.Z, 1f);
-        Rlgl.PushMatrix();
         // Raylib reads matrices column-major, the transpose of System.Numerics' layout.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(toTarget));
+        painter.PushTransform(Matrix4x4.Transpose(toTarget));
         switch (item.Graphic)
         {
             case Image image:
@@ -105,16 +103,16 @@ public sealed class UiRenderer
                 DrawText(label, width, height, colour);
                 break;
         }
-        Rlgl.PopMatrix();
+        painter.PopTransform();
     }
 
-    static void DrawImage(Image image, float width, float height, Color colour)
+    void DrawImage(Image image, float width, float height, Color colour)
     {
         var shape = SpriteShapes.Of(image.Sprite);
         var area = new Rectangle(0f, 0f, width, height);
         if (shape == SpriteShape.Icon)
         {
-            IconPainter.Draw(image.Sprite!, area, colour);
+            IconPainter.Draw(painter, image.Sprite!, area, colour);
             return;
         }
         if (image.PreserveAspect && shape is SpriteShape.Circle or SpriteShape.Ring)
@@ -145,19 +143,19 @@ public sealed class UiRenderer
             DrawShape(shape, area, colour);
     }
 
-    static void DrawShape(SpriteShape shape, Rectangle area, Color colour)
+    void DrawShape(SpriteShape shape, Rectangle area, Color colour)
     {
         switch (shape)
         {
             case SpriteShape.Rectangle:
-                Raylib.DrawRectangleRec(area, colour);
+                painter.Rectangle(area, colour);
                 break;
             case SpriteShape.RoundedRectangle:
-                Raylib.DrawRectangleRounded(area, Roundness, CurveSegments, colour);
+                painter.RoundedRectangle(area, Roundness, CurveSegments, colour);
                 break;
             case SpriteShape.Card:
                 var shorter = MathF.Min(area.Width, area.Height);
-                Raylib.DrawRectangleRounded(area, MathF.Min(1f, 2f * CardRadius / shorter), CurveSegments, colour);
+                painter.RoundedRectangle(area, MathF.Min(1f, 2f * CardRadius / shorter), CurveSegments, colour);
                 break;
             default:
                 DrawSweep(shape, area, FillOrigin.Top, 360f, colour);
@@ -166,7 +164,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>A pie (or ring) slice inscribed in <paramref name="area"/>, from the middle of the origin edge, <paramref name="degrees"/> clockwise (negative: counter-clockwise).</summary>
-    static void DrawSweep(SpriteShape shape, Rectangle area, FillOrigin origin, float degrees, Color colour)
+    void DrawSweep(SpriteShape shape, Rectangle area, FillOrigin origin, float degrees, Color colour)
     {
         if (degrees == 0f)
             return;
@@ -181,14 +179,13 @@ public sealed class UiRenderer
         var end = start + degrees;
         var radius = area.Width * 0.5f;
         // An ellipse is a circle squashed along y, so its slices keep their angles on screen.
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(area.X + radius, area.Y + area.Height * 0.5f, 0f);
-        Rlgl.Scalef(1f, area.Height / area.Width, 1f);
+        var squash = Matrix4x4.CreateScale(1f, area.Height / area.Width, 1f) * Matrix4x4.CreateTranslation(area.X + radius, area.Y + area.Height * 0.5f, 0f);
+        painter.PushTransform(Matrix4x4.Transpose(squash));
         if (shape == SpriteShape.Ring)
-            Raylib.DrawRing(Vector2.Zero, radius * RingInner, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
+            painter.Ring(Vector2.Zero, radius * RingInner, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
         else
-            Raylib.DrawCircleSector(Vector2.Zero, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
-        Rlgl.PopMatrix();
+            painter.Sector(Vector2.Zero, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
+        painter.PopTransform();
     }
 
     void DrawText(Text label, float width, float height, EngineColor colour)

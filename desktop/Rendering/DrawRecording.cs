@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ShapeKind = Vendora.Engine.Rendering.ShapeKind;
+
+namespace Vendora.Desktop.Rendering;
+
+/// <summary>
+/// Everything one frame drew, kept as plain values in drawing order: the lit shapes, the world canvases with their
+/// state changes, the labels and the screen UI's rectangles, curves, triangles and texts (each text's bytes copied
+/// when drawn, with its font and size). <see cref="Replay"/> draws it all again through raw Raylib calls only, which
+/// is what a bare program showing the same picture would have to send. Filled through <see cref="Painter"/> and by
+/// <see cref="SceneRenderer"/> for the one frame the frame report asks for; the lists are reused.
+/// </summary>
+public sealed unsafe class DrawRecording
+{
+    readonly List<Primitive> primitives = [];
+    readonly int[] passStarts = new int[PassCount];
+    // Every recorded text with its ending zero, one after another: replaying reads them in place.
+    byte[] textBytes = new byte[1024];
+    int textLength;
+
+    public const int PassCount = 3;
+
+    public DrawRecording() => Clear();
+
+    public int Count => primitives.Count;
+
+    public Primitive this[int index] => primitives[index];
+
+    /// <summary>The bytes of a recorded text, without its ending zero.</summary>
+    public ReadOnlySpan<byte> TextOf(in Primitive text) => textBytes.AsSpan(text.TextStart, text.TextLength);
+
+    /// <summary>The primitives drawn in <paramref name="pass"/>, as a start index and a count; none for a pass not begun.</summary>
+    public (int Start, int Count) Pass(DrawPass pass)
+    {
+        var start = StartOf((int)pass);
+        var end = (int)pass + 1 < PassCount ? StartOf((int)pass + 1) : primitives.Count;
+        return (start, end - start);
+    }
+
+    // A pass not begun yet starts where the recording ends.
+    int StartOf(int pass) => passStarts[pass] < 0 ? primitives.Count : passStarts[pass];
+
+    /// <summary>Empties the recording; what is added next belongs to the first pass.</summary>
+    public void Clear()
+    {
+        primitives.Clear();
+        textLength = 0;
+        Array.Fill(passStarts, -1);
+        passStarts[0] = 0;
+    }
+
+    /// <summary>Notes that what is added from now on belongs to <paramref name="pass"/>; passes begin in order.</summary>
+    public void BeginPass(DrawPass pass)
+    {
+        for (var p = (int)pass; p < PassCount; p++)
+            passStarts[p] = primitives.Count;
+    }
+
+    public void Add(in Primitive primitive) => primitives.Add(primitive);
+
+    /// <summary>Makes this a copy of <paramref name="other"/>, so one recording can be replayed while the next is made.</summary>
+    public void CopyFrom(DrawRecording other)
+    {
+        primitives.Clear();
+        primitives.AddRange(other.primitives);
+        if (textBytes.Length < other.textLength)
+            textBytes = new byte[other.textBytes.Length];
+        other.textBytes.AsSpan(0, other.textLength).CopyTo(textBytes);
+        textLength = other.textLength;
+        other.passStarts.CopyTo(passStarts, 0);
+    }
+
+    /// <summary>Adds a text, copying <paramref name="utf8"/> up to its ending zero so later changes to it do not show.</summary>
+    public void AddText(Font font, ReadOnlySpan<byte> utf8, Vector2 topLeft, float size, float spacing, Color colour)
+    {
+        var end = utf8.IndexOf((byte)0);
+        var bytes = end < 0 ? utf8 : utf8[..end];
+        if (textLength + bytes.Length + 1 > textBytes.Length)
+            Array.Resize(ref textBytes, Math.Max(textBytes.Length * 2, textLength + bytes.Length + 1));
+        bytes.CopyTo(textBytes.AsSpan(textLength));
+        textBytes[textLength + bytes.Length] = 0;
+        primitives.Add(new Primitive
+        {
+            Op = PrimitiveOp.Text,
+            Font = font,
+            A = topLeft,
+            Size = size,
+            Spacing = spacing,
+            Colour = colour,
+            TextStart = textLength,
+            TextLength = bytes.Length,
+        });
+        textLength += bytes.Length + 1;
+    }
+
+    /// <summary>
+    /// Draws the recording once between Raylib's begin and end of drawing, after clearing to <paramref name="sky"/>,
+    /// and writes each pass's time in milliseconds to <paramref name="passMilliseconds"/>.
+    /// </summary>
+    public void Replay(ShapeMeshes meshes, Color sky, Span<double> passMilliseconds)
+    {
+        Raylib.ClearBackground(sky);
+        fixed (byte* texts = textBytes)
+        {
+            for (var pass = 0; pass < PassCount; pass++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var (first, count) = Pass((DrawPass)pass);
+                for (var i = first; i < first + count; i++)
+                    Draw(primitives[i], meshes, texts);
+                // Each pass pays for sending its own batch.
+                Rlgl.DrawRenderBatchActive();
+                passMilliseconds[pass] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+    }
+
+    static void Draw(in Primitive p, ShapeMeshes meshes, byte* texts)
+    {
+        switch (p.Op)
+        {
+            case PrimitiveOp.Begin3D:
+                Rlgl.SetClipPlanes(p.Near, p.Far);
+                Raylib.BeginMode3D(p.Camera);
+                break;
+            case PrimitiveOp.End3D:
+                Raylib.EndMode3D();
+                break;
+            case PrimitiveOp.Shape:
+                meshes.DrawShape(p.Kind, p.Matrix, p.Colour);
+                break;
+            case PrimitiveOp.BeginWorldCanvas:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                break;
+            case PrimitiveOp.EndWorldCanvas:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+                break;
+            case PrimitiveOp.PushTransform:
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(p.Matrix);
+                break;
+            case PrimitiveOp.PopTransform:
+                Rlgl.PopMatrix();
+                break;
+            case PrimitiveOp.BeginScissor:
+                Raylib.BeginScissorMode((int)p.Area.X, (int)p.Area.Y, (int)p.Area.Width, (int)p.Area.Height);
+                break;
+            case PrimitiveOp.EndScissor:
+                Raylib.EndScissorMode();
+                break;
+            case PrimitiveOp.Rectangle:
+                Raylib.DrawRectangleRec(p.Area, p.Colour);
+                break;
+            case PrimitiveOp.RoundedRectangle:
+                Raylib.DrawRectangleRounded(p.Area, p.Roundness, p.Segments, p.Colour);
+                break;
+            case PrimitiveOp.RoundedOutline:
+                Raylib.DrawRectangleRoundedLinesEx(p.Area, p.Roundness, p.Segments, p.Size, p.Colour);
+                break;
+            case PrimitiveOp.Circle:
+                Raylib.DrawCircleV(p.A, p.Size, p.Colour);
+                break;
+            case PrimitiveOp.Ring:
+                Raylib.DrawRing(p.A, p.InnerRadius, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
+                break;
+            case PrimitiveOp.Sector:
+                Raylib.DrawCircleSector(p.A, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
+                break;
+            case PrimitiveOp.Triangle:
+                Raylib.DrawTriangle(p.A, p.B, p.C, p.Colour);
+                break;
+            case PrimitiveOp.Line:
+                Raylib.DrawLineEx(p.A, p.B, p.Size, p.Colour);
+                break;
+            case PrimitiveOp.Text:
+                Raylib.DrawTextEx(p.Font, (sbyte*)(texts + p.TextStart), p.A, p.Size, p.Spacing, p.Colour);
+                break;
+        }
+    }
+}
+
+/// <summary>The parts of a frame's draw, in the order they are drawn.</summary>
+public enum DrawPass
+{
+    /// <summary>The sky and the lit shapes and particles.</summary>
+    Shapes,
+
+    /// <summary>The world canvases and the labels over the scene.</summary>
+    World,
+
+    /// <summary>The screen canvases over everything.</summary>
+    Screen,
+}
+
+public enum PrimitiveOp
+{
+    Begin3D,
+    End3D,
+    Shape,
+    BeginWorldCanvas,
+    EndWorldCanvas,
+    PushTransform,
+    PopTransform,
+    BeginScissor,
+    EndScissor,
+    Rectangle,
+    RoundedRectangle,
+    RoundedOutline,
+    Circle,
+    Ring,
+    Sector,
+    Triangle,
+    Line,
+    Text,
+}
+
+/// <summary>
+/// One recorded draw as the Raylib call's own arguments. <see cref="Size"/> is a circle's or ring's radius, a line's
+/// or outline's thickness and a text's height; <see cref="A"/> is a centre, a text's top-left or a first point.
+/// </summary>
+public struct Primitive
+{
+    public PrimitiveOp Op;
+    public ShapeKind Kind;
+    /// <summary>A shape's simulation-space world matrix, or the Raylib-order matrix a transform multiplies by.</summary>
+    public Matrix4x4 Matrix;
+    public Color Colour;
+    public Rectangle Area;
+    public Vector2 A;
+    public Vector2 B;
+    public Vector2 C;
+    public float Size;
+    public float InnerRadius;
+    public float Roundness;
+    public float StartAngle;
+    public float EndAngle;
+    public int Segments;
+    public float Spacing;
+    public Font Font;
+    public int TextStart;
+    public int TextLength;
+    public Camera3D Camera;
+    public float Near;
+    public float Far;
+}
