@@ -29,9 +29,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
     {
         this.lighting = lighting;
         box = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1, CylinderSlices);
-        CentreVertically(cylinder);
+        sphere = IndexedMeshes.Indexed(Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices));
+        cylinder = IndexedMeshes.Upload(IndexedMeshes.Cylinder(CylinderSlices));
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         material = Raylib.LoadMaterialDefault();
         if (lighting != null)
@@ -171,13 +170,4 @@ public sealed unsafe class ShapeMeshes : IDisposable
         y.X, y.Y, y.Z, 0,
         z.X, z.Y, z.Z, 0,
         translation.X, translation.Y, translation.Z, 1);
-
-    // Raylib builds its cylinder standing on the origin; every other unit shape is centred, so move it down by half.
-    static void CentreVertically(Mesh mesh)
-    {
-        var vertices = mesh.VerticesAs<float>();
-        for (var i = 1; i < vertices.Length; i += 3)
-            vertices[i] -= 0.5f;
-        Raylib.UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<float>)vertices, 0);
-    }
 }
