@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Vendora.Engine.Maths;
 using Vendora.Engine.Rendering;
 
 namespace Vendora.Engine.UI;
@@ -16,26 +17,32 @@ sealed class UiLayoutPass
     readonly List<UiDrawItem> worldItems = [];
     readonly List<Canvas> screenCanvases = [];
     readonly List<Canvas> worldCanvases = [];
+    readonly Comparison<Canvas> byDrawOrder;
     Hierarchy? hierarchy;
     Canvas? canvas;
     Matrix4x4 surfaceToWorld;
     bool worldSpace;
     List<UiDrawItem>? output;
 
+    public UiLayoutPass() => byDrawOrder = DrawOrder;
+
     public ReadOnlySpan<UiDrawItem> ScreenItems => CollectionsMarshal.AsSpan(screenItems);
     public ReadOnlySpan<UiDrawItem> WorldItems => CollectionsMarshal.AsSpan(worldItems);
 
+    /// <summary>Lays out every active root canvas and refills the draw lists; leaves the registry in draw order.</summary>
     public void Build(World world, List<Canvas> canvases)
     {
         hierarchy = world.Hierarchy;
         screenCanvases.Clear();
         worldCanvases.Clear();
+        // The registry keeps the last pass's order, so this sort finds it nearly in order and runs in near-linear time.
+        MathX.StableSort(canvases, byDrawOrder);
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsAlive || !c.IsActiveAndEnabled || !c.IsRootCanvas)
                 continue;
-            InsertSorted(c.RenderMode == CanvasRenderMode.WorldSpace ? worldCanvases : screenCanvases, c);
+            (c.RenderMode == CanvasRenderMode.WorldSpace ? worldCanvases : screenCanvases).Add(c);
         }
         screenItems.Clear();
         worldItems.Clear();
@@ -180,16 +187,8 @@ sealed class UiLayoutPass
 
     static Rect Bounds(in UiDrawItem item) => item.LocalRect.BoundsUnder(item.ToSurface);
 
-    void InsertSorted(List<Canvas> list, Canvas canvas)
-    {
-        var i = list.Count;
-        while (i > 0 && Before(canvas, list[i - 1]))
-            i--;
-        list.Insert(i, canvas);
-    }
-
-    bool Before(Canvas a, Canvas b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : hierarchy!.Compare(a, b) < 0;
+    int DrawOrder(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : hierarchy!.Compare(a, b);
 
     enum Placement
     {
