@@ -27,10 +27,14 @@ internal sealed class NavGraph
         this.grids = grids;
         this.links = links;
         Regions = new NavRegions(this);
+        Jumps = new NavJumpTable(this);
     }
 
     /// <summary>Which walkable cells can reach which, labelled with every layout.</summary>
     public NavRegions Regions { get; }
+
+    /// <summary>Where straight walks from every cell end, built with every layout.</summary>
+    public NavJumpTable Jumps { get; }
 
     public int GridCount => grids.Count;
 
@@ -107,6 +111,7 @@ internal sealed class NavGraph
         }
         EdgeCount = edgeCount;
         Regions.Label();
+        Jumps.Build();
         LayoutVersion++;
     }
 

@@ -8,11 +8,11 @@ namespace Vendora.Engine.Navigation;
 /// and every link costs at least its octile length.
 /// <para>
 /// Open floor makes many equally short cell routes, and plain A* would open all of them, so a query first runs with
-/// jump-point pruning: straight runs are scanned without touching the heap, and only cells where a route may bend
-/// (next to an obstacle corner, on a link, or at the goal) are opened. A target the start cannot reach (walled in,
-/// or on no map) is not searched for: the reachable cell closest to it is looked up in the map's regions and the
-/// route goes there, so an unreachable target costs no more than a reachable one. A plain search that floods what
-/// can be reached stays as the fallback should the pruned one ever miss.
+/// jump-point pruning: straight runs are read from the graph's jump table without touching the heap, and only cells
+/// where a route may bend (next to an obstacle corner, on a link, or at the goal) are opened. A target the start
+/// cannot reach (walled in, or on no map) is not searched for: the reachable cell closest to it is looked up in the
+/// map's regions and the route goes there, so an unreachable target costs no more than a reachable one. A plain
+/// search that floods what can be reached stays as the fallback should the pruned one ever miss.
 /// </para>
 /// Per-node state is stamped with a query number instead of being cleared (open = the stamp, closed = the stamp + 1),
 /// and the buffers only grow, so steady queries allocate nothing.
@@ -32,18 +32,23 @@ internal sealed class NavSearch
     int goal;
     float goalX;
     float goalZ;
+    // The goal's grid (by node offset, -1 without a goal) and cell, for the straight walks that may pass it.
+    int goalOffset;
+    int goalCellX;
+    int goalCellZ;
 
     public NavSearch(NavGraph graph) => this.graph = graph;
 
     /// <summary>Nodes taken off the open list by the last <see cref="Run"/>.</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>Cells read by the straight scans of the last <see cref="Run"/>; on open floor most of a query's time goes here.</summary>
+    /// <summary>Cells crossed by the straight walks of the last <see cref="Run"/> (read from the jump table, not one by one).</summary>
     public int Scanned { get; private set; }
 
     /// <summary>
-    /// What the last <see cref="Run"/> cost, in expanded nodes: a node's heap work weighs about as much as reading
-    /// 64 cells of a straight scan.
+    /// What the last <see cref="Run"/> cost, in expanded nodes plus one for every 64 cells its straight walks crossed:
+    /// the measure the per-frame search budget was set in when the walks still read every cell, kept so that which
+    /// requests wait for a later frame does not change.
     /// </summary>
     public int Work => Expanded + Scanned / 64;
 
@@ -89,11 +94,17 @@ internal sealed class NavSearch
         NextStamp();
         open.Clear();
         goal = goalNode;
+        goalOffset = -1;
         if (goal >= 0)
         {
             var goalCenter = graph.CenterOf(goal);
             goalX = goalCenter.X;
             goalZ = goalCenter.Z;
+            var goalGrid = graph.GridIndexOf(goal);
+            goalOffset = graph.Offset(goalGrid);
+            var width = graph.Grid(goalGrid).Width;
+            goalCellX = (goal - goalOffset) % width;
+            goalCellZ = (goal - goalOffset) / width;
         }
 
         var startCenter = graph.CenterOf(start);
@@ -271,43 +282,24 @@ internal sealed class NavSearch
 
     /// <summary>
     /// The straight walk: it stops on a cell with a free side cell whose neighbour behind is blocked, since a route
-    /// past that blocked corner can only turn here.
+    /// past that blocked corner can only turn here, on a link cell, or on the goal. All but the goal are read from the
+    /// graph's jump table.
     /// </summary>
     int JumpStraight(NavGrid grid, int offset, int x, int z, int dx, int dz)
     {
-        // PERF: this loop scans most cells of a query, so it reads the cell array directly.
-        var cells = grid.Areas;
-        var width = grid.Width;
-        var depth = grid.Depth;
-        var step = dz * width + dx;
-        // Side cells sit one row (or column) across; "behind" is one step back along the walk.
-        var side = dx != 0 ? width : 1;
-        var hasLow = dx != 0 ? z > 0 : x > 0;
-        var hasHigh = dx != 0 ? z < depth - 1 : x < width - 1;
-        var local = z * width + x;
-        var start = local;
-        var remaining = dx > 0 ? width - 1 - x : dx < 0 ? x : dz > 0 ? depth - 1 - z : z;
-        var found = -1;
-        for (; remaining > 0; remaining--)
+        var local = z * grid.Width + x;
+        var crossed = graph.Jumps.Walk(offset + local, NavJumpTable.Direction(dx, dz), out var stops);
+        if (offset == goalOffset)
         {
-            local += step;
-            if (cells[local] == NavArea.NotWalkable)
-                break;
-            if (IsStop(offset + local))
+            var along = dx != 0 ? (goalCellZ == z ? (goalCellX - x) * dx : 0) : (goalCellX == x ? (goalCellZ - z) * dz : 0);
+            if (along > 0 && along <= crossed && grid.Areas[goal - offset] != NavArea.NotWalkable)
             {
-                found = local;
-                break;
-            }
-            var behind = local - step;
-            if ((hasLow && cells[local - side] != NavArea.NotWalkable && cells[behind - side] == NavArea.NotWalkable) ||
-                (hasHigh && cells[local + side] != NavArea.NotWalkable && cells[behind + side] == NavArea.NotWalkable))
-            {
-                found = local;
-                break;
+                Scanned += along;
+                return goal - offset;
             }
         }
-        Scanned += (local - start) / step;
-        return found;
+        Scanned += crossed;
+        return stops ? local + crossed * (dz * grid.Width + dx) : -1;
     }
 
     bool IsStop(int node) => node == goal || graph.FirstEdge(node) >= 0;
