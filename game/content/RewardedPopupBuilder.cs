@@ -35,9 +35,10 @@ static class RewardedPopupBuilder
         var rewardRect = UiElements.Rect("Reward", body, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -600f));
         var reward = UiElements.Label(rewardRect, "", 84f, Palette.DarkText);
 
+        // "FREE" and its advert mark stand together in the middle; a free claim hides the mark and "CLAIM" centres.
         var (main, mainCaption) = UiParts.Button("MainButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 390f),
-            Palette.BuyButton, "FREE", 68f, Icons.Advert);
-        var advertMark = main.Transform.Find("Icon")!.GameObject;
+            Palette.BuyButton, "FREE", 68f, Icons.Advert, captionWidth: 180f);
+        var advertMark = main.Transform.Find("Row/Icon")!.GameObject;
         var rewarded = main.GameObject.AddComponent<RewardVideoButton>();
         var (ticket, _) = UiParts.Button("TicketButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 240f),
             Palette.TicketButton, "USE 1 TICKET", 52f, Icons.Ticket);

@@ -87,17 +87,34 @@ static class UiParts
         return text;
     }
 
-    /// <summary>A rounded button: its card, its caption (and an icon left of the caption when given).</summary>
+    /// <summary>
+    /// A rounded button: its card, its caption (and an icon left of the caption when given). The icon keeps to the
+    /// left edge and the caption fills the rest; with a <paramref name="captionWidth"/> the two stand together in
+    /// the middle instead, and a hidden icon leaves the caption centred on its own.
+    /// </summary>
     public static (Button Button, Text Caption) Button(string name, Component parent, Vector2 anchor, Vector2 size, Vector2 position,
-        Color colour, string caption, float fontSize, string? icon = null, float iconShare = 0.62f)
+        Color colour, string caption, float fontSize, string? icon = null, float iconShare = 0.62f, float captionWidth = 0f)
     {
         var card = Card(name, parent, anchor, size, position, colour, catchesPointer: true);
         var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = card.GetComponent<Image>());
+        // The icon's share of the height; its margin from the edge grows with it.
+        var side = size.Y * iconShare;
+        if (icon is not null && captionWidth > 0f)
+        {
+            var row = UiElements.Fill("Row", card);
+            row.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
+            {
+                g.ChildAlignment = UiAlignment.MiddleCenter;
+                g.Spacing = side * 0.2f;
+            });
+            Icon("Icon", row, icon, side, new Vector2(0.5f));
+            var group = Caption(UiElements.Rect("Caption", row, new Vector2(0.5f), new Vector2(captionWidth, size.Y)), caption, fontSize);
+            group.Wrap = false;
+            return (button, group);
+        }
         var captionRect = UiElements.Fill("Caption", card);
         if (icon is not null)
         {
-            // The icon's share of the height; its margin from the edge grows with it.
-            var side = size.Y * iconShare;
             var pad = side * 0.32f;
             Icon("Icon", card, icon, side, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + pad, 0f));
             captionRect.AnchorMin = new Vector2(0f, 0f);
