@@ -40,8 +40,9 @@ public static class ConstructionSiteRig
         MarketParts.Place("Title", tag.Transform, new Vector3(0f, 0.9f, 0.25f)).AddComponent<TextLabel>(t =>
         {
             t.Text = look.Title;
-            t.Size = 28f;
-            t.Color = Palette.SignText;
+            t.Size = 30f;
+            // Dark on the site's grey fill and on any floor round it; white read as grey on grey.
+            t.Color = Palette.DarkText;
         });
         var frame = MarketParts.Place("Frame", tag.Transform, new Vector3(0f, 0.4f, 0f));
         var ring = MarketParts.Place("Progress", tag.Transform, new Vector3(0f, 1.4f, 0f), active: false).AddComponent<ProgressIndicator>();
