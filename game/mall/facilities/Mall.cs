@@ -79,10 +79,10 @@ public sealed class Mall : Component
                 _constructionSites.Add(site);
                 site.ConstructionCompleted += _onCompleted ??= OnConstructionCompleted;
                 site.Initialize(Id);
-                if (!site.Constructed)
-                    site.Toggle(Gates(site), SiteToggleDelay);
             }
         }
+        // Only once every child is set up: a site may wait for one restored later in the scan or in a shop, and a
+        // site switched off on half the picture would lose its ticket face when switched on again.
         for (var i = 0; i < _constructionSites.Count; i++)
             if (!_constructionSites[i].Constructed)
                 _constructionSites[i].Toggle(Gates(_constructionSites[i]), SiteToggleDelay);

@@ -55,6 +55,24 @@ public class ConstructionSiteTests : GameTest
         Assert.True(market.CheckDependency("Shelf"));
     }
 
+    [Fact]
+    public void A_site_whose_prerequisite_is_restored_later_in_the_scan_opens_with_its_ticket_face_as_it_was()
+    {
+        RemoteValues["UseRewardedAdsForConstruction"] = "true";
+        var game = StartGame();
+        game.ChangeTicket(1);
+        var mall = ShopKit.Floor("TestMall");
+        // Listed first, it is set up before the site it waits for; that one costs nothing and so opens as it starts.
+        var annex = ShopKit.Site(mall.Transform, "Annex", 10, prerequisites: "Kiosk");
+        annex.OpenWithRewardedFlag = true;
+        annex.TicketAdIcon = new GameObject("Ticket", annex.Transform, active: false);
+        var kiosk = ShopKit.Site(mall.Transform, "Kiosk", 0);
+        World.Step(2);
+        Assert.True(kiosk.Constructed);
+        Assert.True(annex.Toggled);
+        Assert.True(annex.TicketAdIcon.ActiveSelf);
+    }
+
     [Theory]
     // time left, countdown text
     [InlineData(3909, "01:05:09")]
