@@ -80,6 +80,7 @@ public sealed class CapacityIndicator : Component
     Text BuildLabel()
     {
         var canvas = UiElements.WorldCanvas("LabelCanvas", Transform, new Vector2(230f, 84f), MetresPerUnit);
+        canvas.GameObject.AddComponent<ClearOfHud>();
         UiElements.Panel(canvas, Backdrop, sprite: "Panel");
         _icon = UiElements.Panel(UiElements.Rect("Icon", canvas, new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(48f, 0f)), Color.White);
         _icon.PreserveAspect = true;

@@ -58,6 +58,15 @@ public sealed class NotificationsHUD : Component
         _doubleIncome = new SlidePanel(doubleIncome, Right);
         CustomerRush.Panel = new SlidePanel(customerRush, Right);
         VipDay.Panel = new SlidePanel(vipDay, Right);
+        // The floor's counters slide out from under the side buttons rather than hide there.
+        if (infoDesk is not null)
+            ClearOfHud.KeepClear(infoDesk);
+        ClearOfHud.KeepClear(shop);
+        ClearOfHud.KeepClear(escalator);
+        ClearOfHud.KeepClear(noAds);
+        ClearOfHud.KeepClear(doubleIncome);
+        ClearOfHud.KeepClear(customerRush);
+        ClearOfHud.KeepClear(vipDay);
     }
 
     public void ToggleCustomerRush(bool on, float duration, bool useFocus, Action? onClick) =>

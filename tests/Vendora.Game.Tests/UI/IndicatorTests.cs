@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vendora.Engine;
+using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Core.Currency;
@@ -11,6 +12,29 @@ namespace Vendora.Game.Tests.UI;
 public class IndicatorTests : GameTest
 {
     ProgressIndicator Ring(Transform? parent = null) => new GameObject("Ring", parent).AddComponent<ProgressIndicator>();
+
+    [Fact]
+    public void A_shelf_count_slides_out_from_under_a_side_button_and_back_once_the_button_slides_away()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 10f, -10f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var hud = new GameObject("Hud").AddComponent<Canvas>();
+        var button = UiElements.Rect("Floors", hud, new Vector2(0f, 0.5f), new Vector2(200f, 200f), new Vector2(100f, 0f));
+        ClearOfHud.KeepClear(button);
+        // The count's anchor lies where the middle of the button's left half looks at the floor.
+        var ray = camera.ScreenPointToRay(new Vector2(50f, 480f));
+        var count = new GameObject("Count").AddComponent<CapacityIndicator>();
+        count.Transform.Position = ray.Origin + ray.Direction * ((2f - ray.Origin.Y) / ray.Direction.Y);
+        _ = count.Text;
+        var canvas = count.Transform.Find("LabelCanvas")!.GetComponent<RectTransform>()!;
+        World.Step(3);
+
+        Assert.True(canvas.ScreenRect.XMin >= button.ScreenRect.XMax - 0.5f, $"{canvas.ScreenRect} under {button.ScreenRect}");
+        button.GameObject.SetActive(false);
+        World.Step(2);
+        Assert.Equal(Vector3.Zero, canvas.Transform.LocalPosition);
+    }
 
     [Fact]
     public void A_timed_fill_started_during_the_pop_in_keeps_the_ring_growing_to_full_size()
