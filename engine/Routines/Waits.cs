@@ -1,9 +1,12 @@
 namespace Vendora.Engine.Routines;
 
-/// <summary>Waits this many seconds of game time (frame-quantised: resumes on the first frame at or past the mark).</summary>
+/// <summary>
+/// Waits this many seconds of game time (frame-quantised: resumes on the first frame at or past the mark). The time
+/// is read when the wait is yielded, so a routine that waits a different time each round keeps one wait and sets it.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits this many seconds of real time; keeps counting while the game is frozen.</summary>

@@ -23,6 +23,7 @@ public sealed class HideOffScreen : Component
 
     IEnumerator Watch()
     {
+        var pause = new WaitForSeconds(0f);
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
@@ -32,7 +33,8 @@ public sealed class HideOffScreen : Component
                 var point = camera.WorldToScreenPoint(Transform.Position);
                 renderer.Visible = Decide(renderer.Visible, new Vector2(point.X, point.Y), screen);
             }
-            yield return new WaitForSeconds(World.Current.Random.Range(0.5f, 1f));
+            pause.Seconds = World.Current.Random.Range(0.5f, 1f);
+            yield return pause;
         }
     }
 

@@ -51,10 +51,15 @@ public sealed class PulseRotate : Component
     {
         var rest = rect.LocalScale;
         yield return new WaitForSeconds(startDelay);
+        // One wait of each kind for the whole life of the pulse (the loop runs as long as the button shows), set
+        // from the settings each round.
+        var untilRotate = new WaitForSeconds(rotateStart);
+        var untilNext = new WaitForSeconds(triggerInterval);
         while (true)
         {
             rect.Transform.ScaleTo(rest * (1f + pulseMagnitude), pulseHalfDuration).SetEase(Ease.OutCubic);
-            yield return new WaitForSeconds(rotateStart);
+            untilRotate.Seconds = rotateStart;
+            yield return untilRotate;
             for (var elapsed = 0f; elapsed < rotateDuration; elapsed += Time.DeltaTime)
             {
                 var angle = rotationCurve.Evaluate(elapsed / rotateDuration * rotateVibrato) * rotateMagnitude;
@@ -63,7 +68,8 @@ public sealed class PulseRotate : Component
             }
             rect.ZRotation = 0f;
             rect.Transform.ScaleTo(rest, pulseHalfDuration).SetEase(Ease.OutCubic);
-            yield return new WaitForSeconds(triggerInterval);
+            untilNext.Seconds = triggerInterval;
+            yield return untilNext;
         }
     }
 }

@@ -113,8 +113,8 @@ public sealed class ResourceDispenser : ResourceRelocator
     IEnumerator StackRefill(InventoryBase inventory, ResourceConfig resource)
     {
         var waitForRoom = new WaitUntil(_stackHasRoom ??= StackHasRoom);
-        // One wait for every unit; a new one only when an upgrade changes the pace.
-        WaitForSeconds? waitForUnit = null;
+        // One wait for every unit, set anew when an upgrade changes the pace.
+        var waitForUnit = new WaitForSeconds(0f);
         while (true)
         {
             AutoGenerateProgress?.ToggleIndicator(false);
@@ -124,8 +124,7 @@ public sealed class ResourceDispenser : ResourceRelocator
             inventory.GetComponent<InventoryVisualizer>()?.ToggleMax(false, this);
             var speed = StackSpeed;
             AutoGenerateProgress?.StartProgressWithDuration(speed);
-            if (waitForUnit is null || waitForUnit.Seconds != speed)
-                waitForUnit = new WaitForSeconds(speed);
+            waitForUnit.Seconds = speed;
             yield return waitForUnit;
             RelocateResource(resource, null, inventory);
         }

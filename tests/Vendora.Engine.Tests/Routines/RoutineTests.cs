@@ -62,6 +62,29 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void One_wait_set_anew_each_round_waits_its_new_time_and_a_change_while_waiting_counts_from_the_next_yield()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        var rounds = new List<int>();
+        IEnumerator Rounds()
+        {
+            foreach (var seconds in new[] { 0.1f, 0.5f, 0.2f })
+            {
+                wait.Seconds = seconds;
+                yield return wait;
+                rounds.Add(World.Time.FrameCount);
+            }
+        }
+        var start = World.Time.FrameCount;
+        NewHost().StartRoutine(Rounds());
+        World.Step(3);
+        // Set while the first round waits: the running wait keeps the time it was yielded with.
+        wait.Seconds = 5f;
+        World.Step(60);
+        Assert.Equal([start + 6, start + 36, start + 48], rounds);
+    }
+
+    [Fact]
     public void Real_time_wait_ends_on_the_first_frame_after_a_stall_while_game_time_gains_one_step()
     {
         var host = NewHost();

@@ -200,12 +200,13 @@ public class Market : Shop
     IEnumerator VipRoutine()
     {
         var random = World.Current.Random;
+        var wait = new WaitForSeconds(0f);
         while (true)
         {
-            var wait = random.Range(MinVipInterval, MaxVipInterval);
+            wait.Seconds = random.Range(MinVipInterval, MaxVipInterval);
             if (random.Value < RapidVipChance)
-                wait *= 0.5f;
-            yield return new WaitForSeconds(wait);
+                wait.Seconds *= 0.5f;
+            yield return wait;
             if (CustomerCreationPaused || !GameManager.VipCustomerIntroduced)
                 continue;
             // A VIP of this timer comes on top of the shop's limit and is not counted as a live customer.
