@@ -16,6 +16,8 @@ public sealed partial class GameManager
 
     int _lastEarnings;
     Routine? _inactiveFloorEarnings;
+    // PERF: the keys are made once per floor, so the periodic save builds no strings.
+    readonly List<string> _passiveIncomeKeys = [];
 
     /// <summary>Per-minute income of the inactive floors, fixed when the inactive-floor routine starts.</summary>
     public int LastEarnings => _lastEarnings;
@@ -32,13 +34,20 @@ public sealed partial class GameManager
         var automated = CalculatePastEarnings(60f, EarningType.Automated, i);
         if (!persistent)
             return automated;
-        var key = string.Format(CultureInfo.InvariantCulture, "floor{0}-passive-income", i);
+        var key = PassiveIncomeKey(i);
         var prefs = World.Current.Prefs;
         var stored = prefs.GetInt(key, 0);
         if (stored >= automated)
             return stored;
         prefs.SetInt(key, automated);
         return automated;
+    }
+
+    string PassiveIncomeKey(int floor)
+    {
+        while (_passiveIncomeKeys.Count <= floor)
+            _passiveIncomeKeys.Add(string.Format(CultureInfo.InvariantCulture, "floor{0}-passive-income", _passiveIncomeKeys.Count));
+        return _passiveIncomeKeys[floor];
     }
 
     public int GetTotalPassiveEarnings(bool persist)

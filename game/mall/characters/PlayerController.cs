@@ -33,6 +33,8 @@ public sealed class PlayerController : Component, IPersistent
 
 
     readonly Dictionary<UpgradeConfig, int> _upgradeMap = new(ReferenceEqualityComparer.Instance);
+    // PERF: the keys are made once per upgrade, so the periodic save builds no strings.
+    readonly Dictionary<UpgradeConfig, string> _levelKeys = new(ReferenceEqualityComparer.Instance);
     Joystick? _joystick;
     PlayerMovementSystem? _movementSystem;
     float _baseSpeed;
@@ -235,5 +237,10 @@ public sealed class PlayerController : Component, IPersistent
             Character?.SetCarrying(false);
     }
 
-    static string LevelKey(UpgradeConfig upgrade) => StorageKeyName + "_" + upgrade.Data.Id;
+    string LevelKey(UpgradeConfig upgrade)
+    {
+        if (!_levelKeys.TryGetValue(upgrade, out var key) || !key.AsSpan(StorageKeyName.Length + 1).SequenceEqual(upgrade.Data.Id))
+            _levelKeys[upgrade] = key = StorageKeyName + "_" + upgrade.Data.Id;
+        return key;
+    }
 }
