@@ -9,9 +9,10 @@ namespace Vendora.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    readonly Dictionary<int, float> values = [];
-    readonly Dictionary<int, int> triggerFrames = [];
-    readonly List<int> expired = [];
+    // Sized for a character's few parameters up front, so its first trigger in play allocates nothing.
+    readonly Dictionary<int, float> values = new(8);
+    readonly Dictionary<int, int> triggerFrames = new(4);
+    readonly List<int> expired = new(4);
 
     // A character sets triggers all its life: the log keeps only the latest, so it neither grows nor allocates.
     const int TriggerLogLength = 16;
