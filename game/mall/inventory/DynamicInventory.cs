@@ -2,7 +2,8 @@ namespace Vendora.Game.Mall.Inventory;
 
 /// <summary>
 /// The inventory of a carrier (the player, a worker, a customer): one shared capacity for all kinds together, an
-/// entry per kind made on its first addition and dropped when it reaches zero, and an optional whitelist of the
+/// entry per kind made on its first addition and dropped when it reaches zero (kept aside and taken up again when
+/// the kind comes back, so carrying goods back and forth allocates nothing), and an optional whitelist of the
 /// kinds it takes (the tutorial narrows the player's). The stations move goods into and out of it one unit a tick;
 /// the player's and the characters' stats set its capacity.
 /// </summary>
@@ -10,6 +11,7 @@ public sealed partial class DynamicInventory : InventoryBase
 {
     int _totalCapacity;
     readonly List<InventoryEntry> _availableResources = [];
+    readonly List<InventoryEntry> _dropped = [];
     int _currentItemCount;
     HashSet<ResourceConfig>? _whitelistedResources;
 
@@ -43,7 +45,7 @@ public sealed partial class DynamicInventory : InventoryBase
         var entry = Find(kind);
         if (entry is null)
         {
-            entry = new InventoryEntry(kind, -1, 0);
+            entry = TakeEntry(kind);
             _availableResources.Add(entry);
         }
         entry.DeltaAmount(amount);
@@ -57,7 +59,7 @@ public sealed partial class DynamicInventory : InventoryBase
         if (amount <= 0 || Find(kind) is not { } entry || !entry.DeltaAmount(-amount))
             return false;
         if (entry.Amount == 0)
-            _availableResources.Remove(entry);
+            Drop(entry);
         _currentItemCount -= amount;
         RaiseRemoved(kind, amount, entry.Amount);
         return true;
@@ -76,7 +78,7 @@ public sealed partial class DynamicInventory : InventoryBase
         _currentItemCount -= amount;
         RaiseRemoved(kind, amount, entry.Amount);
         if (entry.Amount == 0)
-            _availableResources.Remove(entry);
+            Drop(entry);
         return true;
     }
 
@@ -91,6 +93,7 @@ public sealed partial class DynamicInventory : InventoryBase
             var entry = _availableResources[i];
             _availableResources.RemoveAt(i);
             RaiseRemoved(entry.Config, entry.Amount, 0);
+            _dropped.Add(entry);
         }
     }
 
@@ -101,6 +104,28 @@ public sealed partial class DynamicInventory : InventoryBase
 
     public override bool IsResourceWhitelisted(ResourceConfig kind) =>
         _whitelistedResources is null || _whitelistedResources.Contains(kind);
+
+    void Drop(InventoryEntry entry)
+    {
+        if (_availableResources.Remove(entry))
+            _dropped.Add(entry);
+    }
+
+    // A kind held before comes back in the entry it had, emptied: the same kind, so nobody holding it is misled.
+    InventoryEntry TakeEntry(ResourceConfig kind)
+    {
+        for (var i = 0; i < _dropped.Count; i++)
+        {
+            var entry = _dropped[i];
+            if (!ReferenceEquals(entry.Config, kind))
+                continue;
+            _dropped.RemoveAt(i);
+            entry.Capacity = -1;
+            entry.Amount = 0;
+            return entry;
+        }
+        return new InventoryEntry(kind, -1, 0);
+    }
 
     InventoryEntry? Find(ResourceConfig kind)
     {

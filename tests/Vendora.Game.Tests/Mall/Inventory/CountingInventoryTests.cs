@@ -71,6 +71,35 @@ public class CountingInventoryTests : GameTest
         Assert.Equal(1, carrier.ItemCount);
     }
 
+    // how the carrier's coffee went
+    [Theory]
+    [InlineData("reduced")]
+    [InlineData("handed over")]
+    [InlineData("reset")]
+    public void A_kind_coming_back_to_a_carrier_starts_from_nothing_after_the_kinds_still_held(string how)
+    {
+        var carrier = MallKit.Carrier("Player", 5);
+        carrier.AddResource(null, coffee, 2);
+        switch (how)
+        {
+            case "reduced":
+                carrier.ReduceResource(coffee, 2);
+                break;
+            case "handed over":
+                carrier.TransferResource(coffee, 2, MallKit.Carrier("Other", 5));
+                break;
+            default:
+                carrier.ResetInventory(false);
+                break;
+        }
+        carrier.AddResource(null, cake, 1);
+        Assert.True(carrier.AddResource(null, coffee, 1));
+        Assert.Equal(1, carrier.GetAmount(coffee));
+        Assert.Equal(2, carrier.ItemCount);
+        Assert.Equal([cake, coffee], carrier.Entries.Select(e => e.Config));
+        Assert.True(carrier.Entries[1].InfiniteCapacity);
+    }
+
     [Fact]
     public void Lowering_a_carrier_below_what_it_holds_keeps_the_goods_and_refuses_additions()
     {
