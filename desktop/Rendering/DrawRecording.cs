@@ -129,7 +129,7 @@ public sealed unsafe class DrawRecording
                 Raylib.EndMode3D();
                 break;
             case PrimitiveOp.Shape:
-                meshes.DrawShape(p.Kind, p.Matrix, p.Colour);
+                meshes.DrawShape(p.Kind, p.Matrix, p.Colour, p.Size);
                 break;
             case PrimitiveOp.BeginWorldCanvas:
                 Rlgl.DrawRenderBatchActive();
@@ -222,7 +222,7 @@ public enum PrimitiveOp
 
 /// <summary>
 /// One recorded draw as the Raylib call's own arguments. <see cref="Size"/> is a circle's or ring's radius, a line's
-/// or outline's thickness and a text's height; <see cref="A"/> is a centre, a text's top-left or a first point.
+/// or outline's thickness, a text's height and the pixels per world unit a shape was drawn at; <see cref="A"/> is a centre, a text's top-left or a first point.
 /// </summary>
 public struct Primitive
 {

@@ -39,6 +39,7 @@ public sealed class SceneRenderer
     readonly SceneDrawList drawList = new();
     readonly ShapeBatches batches = new();
     ViewVolume view;
+    PixelScale pixels;
     readonly FrameCache<TextLabel, CachedText> labelTexts = new();
 
     public SceneRenderer(ShapeMeshes shapes, TextRenderer text, Painter painter, DesktopWindow window)
@@ -64,6 +65,7 @@ public sealed class SceneRenderer
         if (EngineCamera.Main is { } camera)
         {
             view = VolumeOf(camera);
+            pixels = PixelScaleOf(camera);
             drawList.LowGraphics = GameManager.Instance is { LowGraphics: true };
             drawList.Collect(world, view);
             var raylibView = ToRaylibView(camera);
@@ -128,8 +130,12 @@ public sealed class SceneRenderer
             var recording = painter.Recording;
             for (var i = 0; i < opaque.Count; i++)
             {
-                batches.Add(opaque[i].Shape, matrices[i], opaque[i].Color);
-                recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = opaque[i].Shape, Matrix = matrices[i], Colour = RaylibColor.From(opaque[i].Color) });
+                var pixelsPerUnit = pixels.At(matrices[i].Translation);
+                batches.Add(opaque[i].Shape, matrices[i], opaque[i].Color, pixelsPerUnit);
+                recording?.Add(new Primitive
+                {
+                    Op = PrimitiveOp.Shape, Kind = opaque[i].Shape, Matrix = matrices[i], Colour = RaylibColor.From(opaque[i].Color), Size = pixelsPerUnit,
+                });
             }
             batches.Draw(shapes);
         }
@@ -148,8 +154,9 @@ public sealed class SceneRenderer
 
     void DrawShape(ShapeKind kind, in Matrix4x4 world, Raylib_cs.Color colour)
     {
-        shapes.DrawShape(kind, world, colour);
-        painter.Recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = kind, Matrix = world, Colour = colour });
+        var pixelsPerUnit = pixels.At(world.Translation);
+        shapes.DrawShape(kind, world, colour, pixelsPerUnit);
+        painter.Recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = kind, Matrix = world, Colour = colour, Size = pixelsPerUnit });
     }
 
     void DrawEffects(List<ParticleSystem> effects)
@@ -184,6 +191,13 @@ public sealed class SceneRenderer
         var t = camera.Transform;
         var aspect = window.Width / (float)window.Height;
         return ViewVolume.Of(t.Position, t.Forward, t.Up, t.Right, camera.FieldOfView, aspect, camera.NearClip, camera.FarClip,
+            camera.Orthographic ? camera.OrthographicSize : null);
+    }
+
+    PixelScale PixelScaleOf(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        return PixelScale.Of(t.Position, t.Forward, camera.FieldOfView, camera.NearClip, window.Height,
             camera.Orthographic ? camera.OrthographicSize : null);
     }
 

@@ -12,24 +12,43 @@ namespace Vendora.Desktop.Rendering;
 /// </summary>
 public sealed class ShapeBatches
 {
-    readonly Batch boxes = new(ShapeKind.Box);
-    readonly Batch spheres = new(ShapeKind.Sphere);
-    readonly Batch cylinders = new(ShapeKind.Cylinder);
-    readonly Batch planes = new(ShapeKind.Plane);
+    readonly Batch boxes = new(ShapeKind.Box, 0);
+    readonly Batch[] spheres = new Batch[ShapeMeshes.SphereLevelCount];
+    readonly Batch cylinders = new(ShapeKind.Cylinder, 0);
+    readonly Batch planes = new(ShapeKind.Plane, 0);
+
+    public ShapeBatches()
+    {
+        for (var i = 0; i < spheres.Length; i++)
+            spheres[i] = new Batch(ShapeKind.Sphere, i);
+    }
 
     /// <summary>Mesh copies gathered since the last <see cref="Clear"/>.</summary>
-    public int Count => boxes.Count + spheres.Count + cylinders.Count + planes.Count;
+    public int Count
+    {
+        get
+        {
+            var count = boxes.Count + cylinders.Count + planes.Count;
+            foreach (var level in spheres)
+                count += level.Count;
+            return count;
+        }
+    }
 
     public void Clear()
     {
         boxes.Count = 0;
-        spheres.Count = 0;
+        foreach (var level in spheres)
+            level.Count = 0;
         cylinders.Count = 0;
         planes.Count = 0;
     }
 
-    /// <summary>Adds a unit shape drawn with a simulation-space <paramref name="world"/> matrix.</summary>
-    public void Add(ShapeKind kind, in Matrix4x4 world, Color colour)
+    /// <summary>
+    /// Adds a unit shape drawn with a simulation-space <paramref name="world"/> matrix where a world unit shows as
+    /// <paramref name="pixelsPerUnit"/> pixels (which picks a sphere's level of detail).
+    /// </summary>
+    public void Add(ShapeKind kind, in Matrix4x4 world, Color colour, float pixelsPerUnit)
     {
         switch (kind)
         {
@@ -37,7 +56,7 @@ public sealed class ShapeBatches
                 boxes.Add(world, colour);
                 break;
             case ShapeKind.Sphere:
-                spheres.Add(world, colour);
+                spheres[ShapeMeshes.SphereLevel(world, pixelsPerUnit)].Add(world, colour);
                 break;
             case ShapeKind.Cylinder:
                 cylinders.Add(world, colour);
@@ -50,8 +69,9 @@ public sealed class ShapeBatches
                     return;
                 if (hasShaft)
                     cylinders.Add(shaft, colour);
-                spheres.Add(top, colour);
-                spheres.Add(bottom, colour);
+                var ends = spheres[ShapeMeshes.SphereLevel(top, pixelsPerUnit)];
+                ends.Add(top, colour);
+                ends.Add(bottom, colour);
                 break;
         }
     }
@@ -60,7 +80,8 @@ public sealed class ShapeBatches
     public void Draw(ShapeMeshes meshes)
     {
         boxes.Draw(meshes);
-        spheres.Draw(meshes);
+        foreach (var level in spheres)
+            level.Draw(meshes);
         cylinders.Draw(meshes);
         planes.Draw(meshes);
     }
@@ -80,7 +101,7 @@ public sealed class ShapeBatches
         return m;
     }
 
-    sealed class Batch(ShapeKind kind)
+    sealed class Batch(ShapeKind kind, int sphereLevel)
     {
         // Room for a busy view from the start: the count follows what the camera sees, so it rises as people walk in.
         Matrix4x4[] instances = new Matrix4x4[256];
@@ -93,6 +114,6 @@ public sealed class ShapeBatches
             instances[Count++] = Encode(world, colour);
         }
 
-        public void Draw(ShapeMeshes meshes) => meshes.DrawInstanced(kind, instances, Count);
+        public void Draw(ShapeMeshes meshes) => meshes.DrawInstanced(kind, sphereLevel, instances, Count);
     }
 }

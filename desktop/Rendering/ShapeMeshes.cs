@@ -10,15 +10,27 @@ namespace Vendora.Desktop.Rendering;
 /// matrix it is drawn with (a shape renderer's size); the plane lies in that cube's middle, facing +y. The scene
 /// renderer calls <see cref="DrawShape"/> between Raylib's begin and end of 3D mode; a draw allocates nothing: it
 /// writes the colour into the shared material and hands Raylib a matrix.
+/// <para>
+/// Spheres come in levels of detail picked by the radius they show on screen (<see cref="SphereLevel"/>), so an eye
+/// a few pixels across is not drawn with the triangles of a head filling the view: each level's outline stays
+/// within about half a pixel of a true circle up to the radius it is used for.
+/// </para>
 /// </summary>
 public sealed unsafe class ShapeMeshes : IDisposable
 {
-    const int SphereRings = 16;
-    const int SphereSlices = 24;
     const int CylinderSlices = 24;
 
+    /// <summary>
+    /// Rings and slices of each sphere level, and the largest on-screen radius in pixels it is drawn at. Raylib's
+    /// sphere has its poles on the z axis, so a capsule's end meets the y-axis shaft along a circle of 2 × rings
+    /// corners: the middle level, which draws most bodies, has the shaft's 24 there and joins it without a step.
+    /// </summary>
+    static readonly (int Rings, int Slices, float UpToPixels)[] SphereLevels = [(4, 8, 6f), (12, 12, 16f), (16, 24, float.PositiveInfinity)];
+
+    public static int SphereLevelCount => SphereLevels.Length;
+
     readonly Mesh box;
-    readonly Mesh sphere;
+    readonly Mesh[] spheres = new Mesh[SphereLevels.Length];
     readonly Mesh cylinder;
     readonly Mesh plane;
     readonly LitShader? lighting;
@@ -29,7 +41,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
     {
         this.lighting = lighting;
         box = Raylib.GenMeshCube(1, 1, 1);
-        sphere = IndexedMeshes.Indexed(Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices));
+        for (var i = 0; i < spheres.Length; i++)
+            spheres[i] = IndexedMeshes.Indexed(Raylib.GenMeshSphere(0.5f, SphereLevels[i].Rings, SphereLevels[i].Slices));
         cylinder = IndexedMeshes.Upload(IndexedMeshes.Cylinder(CylinderSlices));
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         material = Raylib.LoadMaterialDefault();
@@ -50,11 +63,27 @@ public sealed unsafe class ShapeMeshes : IDisposable
     public static ShapeMeshes Load() => new(LitShader.Load());
 
     /// <summary>
-    /// Draws the unit shape of <paramref name="kind"/> transformed by <paramref name="world"/>, a simulation-space
-    /// world matrix (see <see cref="RaylibSpace"/>). A capsule keeps round ends under uneven scale: its radius is
-    /// half the larger of the x and z scales and its full height is the y scale.
+    /// The sphere level for a unit sphere drawn with <paramref name="world"/> where a world unit shows as
+    /// <paramref name="pixelsPerUnit"/> pixels: the coarsest whose outline stays round at the sphere's largest radius.
     /// </summary>
-    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color)
+    public static int SphereLevel(in Matrix4x4 world, float pixelsPerUnit)
+    {
+        var largest = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var radius = 0.5f * MathF.Sqrt(largest) * pixelsPerUnit;
+        var level = 0;
+        while (radius > SphereLevels[level].UpToPixels)
+            level++;
+        return level;
+    }
+
+    /// <summary>
+    /// Draws the unit shape of <paramref name="kind"/> transformed by <paramref name="world"/>, a simulation-space
+    /// world matrix (see <see cref="RaylibSpace"/>), where a world unit shows as <paramref name="pixelsPerUnit"/>
+    /// pixels. A capsule keeps round ends under uneven scale: its radius is half the larger of the x and z scales and
+    /// its full height is the y scale.
+    /// </summary>
+    public void DrawShape(ShapeKind kind, in Matrix4x4 world, Color color, float pixelsPerUnit)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         switch (kind)
@@ -63,7 +92,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
                 Raylib.DrawMesh(box, material, RaylibSpace.ToRaylib(world));
                 break;
             case ShapeKind.Sphere:
-                Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(world));
+                Raylib.DrawMesh(spheres[SphereLevel(world, pixelsPerUnit)], material, RaylibSpace.ToRaylib(world));
                 break;
             case ShapeKind.Cylinder:
                 Raylib.DrawMesh(cylinder, material, RaylibSpace.ToRaylib(world));
@@ -72,17 +101,18 @@ public sealed unsafe class ShapeMeshes : IDisposable
                 Raylib.DrawMesh(plane, material, RaylibSpace.ToRaylib(world));
                 break;
             case ShapeKind.Capsule:
-                DrawCapsule(world);
+                DrawCapsule(world, pixelsPerUnit);
                 break;
         }
     }
 
     /// <summary>
-    /// Draws <paramref name="count"/> copies of a unit mesh (not a capsule: see <see cref="CapsuleParts"/>) in one
-    /// call. Each matrix is a Raylib model matrix (<see cref="RaylibSpace.ToRaylib(in Matrix4x4)"/>) with the copy's
-    /// colour in its bottom row (see <see cref="LitShader"/>). Only when <see cref="CanInstance"/>.
+    /// Draws <paramref name="count"/> copies of a unit mesh (not a capsule: see <see cref="CapsuleParts"/>; spheres of
+    /// the level <paramref name="sphereLevel"/>) in one call. Each matrix is a Raylib model matrix
+    /// (<see cref="RaylibSpace.ToRaylib(in Matrix4x4)"/>) with the copy's colour in its bottom row (see
+    /// <see cref="LitShader"/>). Only when <see cref="CanInstance"/>.
     /// </summary>
-    public void DrawInstanced(ShapeKind kind, Matrix4x4[] instances, int count)
+    public void DrawInstanced(ShapeKind kind, int sphereLevel, Matrix4x4[] instances, int count)
     {
         if (count == 0)
             return;
@@ -94,7 +124,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
                     Raylib.DrawMeshInstanced(box, instancedMaterial, first, count);
                     break;
                 case ShapeKind.Sphere:
-                    Raylib.DrawMeshInstanced(sphere, instancedMaterial, first, count);
+                    Raylib.DrawMeshInstanced(spheres[sphereLevel], instancedMaterial, first, count);
                     break;
                 case ShapeKind.Cylinder:
                     Raylib.DrawMeshInstanced(cylinder, instancedMaterial, first, count);
@@ -109,7 +139,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(box);
-        Raylib.UnloadMesh(sphere);
+        foreach (var sphere in spheres)
+            Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(plane);
         // Unloading a material also unloads its shader unless it is Raylib's default; the lit shaders are ours to free.
@@ -155,14 +186,15 @@ public sealed unsafe class ShapeMeshes : IDisposable
         return true;
     }
 
-    void DrawCapsule(in Matrix4x4 world)
+    void DrawCapsule(in Matrix4x4 world, float pixelsPerUnit)
     {
         if (!CapsuleParts(world, out var shaft, out var hasShaft, out var top, out var bottom))
             return;
         if (hasShaft)
             Raylib.DrawMesh(cylinder, material, RaylibSpace.ToRaylib(shaft));
-        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(top));
-        Raylib.DrawMesh(sphere, material, RaylibSpace.ToRaylib(bottom));
+        var ends = spheres[SphereLevel(top, pixelsPerUnit)];
+        Raylib.DrawMesh(ends, material, RaylibSpace.ToRaylib(top));
+        Raylib.DrawMesh(ends, material, RaylibSpace.ToRaylib(bottom));
     }
 
     static Matrix4x4 Axes(Vector3 x, Vector3 y, Vector3 z, Vector3 translation) => new(
