@@ -21,6 +21,8 @@ public sealed class CashRegister : Component
     static readonly WaitForSeconds RelayInterval = new(2f);
 
     readonly List<MarketCustomerController> _queue = [];
+    // Checkouts are stepped from the update rather than run as routines, so a sale starts nothing new.
+    readonly List<Checkout> _checkouts = [];
     Shop? _owner;
     BezierPath? _path;
     bool _periodic;
@@ -152,32 +154,71 @@ public sealed class CashRegister : Component
     void StartCheckout(MarketCustomerController shopper)
     {
         shopper.CheckoutStarted = true;
-        StartRoutine(ProcessCheckout(shopper));
+        var checkout = new Checkout(shopper, World.Current.Time.FrameCount);
+        if (!Step(ref checkout))
+            _checkouts.Add(checkout);
     }
 
-    IEnumerator ProcessCheckout(MarketCustomerController shopper)
+    /// <summary>One shopper's checkout: waiting to be the head, then timed while it is.</summary>
+    struct Checkout(MarketCustomerController shopper, int startFrame)
     {
-        while (_queue.Count == 0 || _queue[0] != shopper)
+        public readonly MarketCustomerController Shopper = shopper;
+        public readonly int StartFrame = startFrame;
+        public bool Timing;
+        public float Elapsed;
+        public float Duration;
+    }
+
+    // Every waiting checkout steps once a frame from the frame after it started, in the order they started; one
+    // started meanwhile (the next head, when a checkout ends) waits for the next frame.
+    protected override void Update()
+    {
+        var frame = World.Current.Time.FrameCount;
+        var count = _checkouts.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
-            if (!_queue.Contains(shopper))
-            {
-                shopper.CheckoutStarted = false;
-                yield break;
-            }
-            yield return null;
+            var checkout = _checkouts[i];
+            if (checkout.StartFrame != frame && Step(ref checkout))
+                continue;
+            _checkouts[kept++] = checkout;
         }
-        var elapsed = 0f;
-        Indicator?.ToggleIndicator(true);
-        var duration = (_owner?.Config.CustomerConsumeDuration ?? 0f) * (GameManager.Instance is { IsCustomerRushActive: true } ? 0.5f : 1f);
-        while (elapsed < duration)
+        // Checkouts started during the pass were appended after the ones it walked.
+        for (var i = count; i < _checkouts.Count; i++)
+            _checkouts[kept++] = _checkouts[i];
+        _checkouts.RemoveRange(kept, _checkouts.Count - kept);
+    }
+
+    // A frame of one checkout: the shopper waits until it heads the queue (and gives up once it left the queue),
+    // then the ring runs for the consume time, and the shopper is told and leaves the queue. True once it ended.
+    bool Step(ref Checkout checkout)
+    {
+        var shopper = checkout.Shopper;
+        if (checkout.Timing)
+            checkout.Elapsed += World.Current.Time.DeltaTime;
+        else
         {
-            Indicator?.UpdateProgress(elapsed / duration);
-            yield return null;
-            elapsed += World.Current.Time.DeltaTime;
+            if (_queue.Count == 0 || _queue[0] != shopper)
+            {
+                if (_queue.Contains(shopper))
+                    return false;
+                shopper.CheckoutStarted = false;
+                return true;
+            }
+            checkout.Timing = true;
+            checkout.Elapsed = 0f;
+            Indicator?.ToggleIndicator(true);
+            checkout.Duration = (_owner?.Config.CustomerConsumeDuration ?? 0f) * (GameManager.Instance is { IsCustomerRushActive: true } ? 0.5f : 1f);
+        }
+        if (checkout.Elapsed < checkout.Duration)
+        {
+            Indicator?.UpdateProgress(checkout.Elapsed / checkout.Duration);
+            return false;
         }
         Indicator?.ToggleIndicator(false);
         _queue.Remove(shopper);
         CheckoutProcessed?.Invoke(this, shopper);
         UpdateQueue();
+        return true;
     }
 }

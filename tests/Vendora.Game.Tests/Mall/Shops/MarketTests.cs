@@ -118,6 +118,30 @@ public class MarketTests : GameTest
     }
 
     [Fact]
+    public void Shoppers_standing_in_line_at_the_till_are_checked_out_one_after_another_each_for_the_whole_consume_time()
+    {
+        var register = Register("Till");
+        register.Zone = register.GameObject.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(2f, 2f, 20f);
+        });
+        register.Setup(ShopKit.Market(null, "Market", posts: 2));
+        var line = new[] { Shopper(new Vector3(0.2f, 0f, 0.2f)), Shopper(new Vector3(0.2f, 0f, -1f)), Shopper(new Vector3(0.2f, 0f, -2f)) };
+        var done = new List<(MarketCustomerController Shopper, int Frame)>();
+        register.CheckoutProcessed += (_, c) => done.Add((c, World.Time.FrameCount));
+        World.Step(2);
+        var start = World.Time.FrameCount;
+        foreach (var shopper in line)
+            register.AddQueue(shopper);
+        StepUntil(() => done.Count == 3, 600);
+        Assert.Equal(line, done.ConvertAll(d => d.Shopper));
+        Assert.Equal([121, 242, 363], done.ConvertAll(d => d.Frame - start));
+        Assert.Equal(0, register.QueueLength);
+        Assert.All(line, s => Assert.True(s.CheckoutStarted));
+    }
+
+    [Fact]
     public void A_shopper_whose_list_names_a_product_twice_has_room_for_both()
     {
         var market = ShopKit.Market(ShopKit.Floor(), "Market", posts: 2);
