@@ -85,35 +85,39 @@ public sealed partial class GameManager
         if (IsDoubleIncomeActive && Misc.Is(type, Config.DoubleIncomeAffects))
             amount *= 2;
         _latestEarnings.Add(new EarningEntry(amount, type, floor));
-        StartRoutine(MoneyFloatAnimationRoutine(amount, type, position, animationDelay));
+        QueueCredit(new PendingCredit(amount, type, position, animationDelay, false));
     }
 
     /// <summary>Ticket income with its fly-out; never doubled and not in the ledger.</summary>
     public void EarnTicket(int amount, EarningType type, Vector3 position, float animationDelay) =>
-        StartRoutine(TicketFloatAnimationRoutine(amount, type, position, animationDelay));
+        QueueCredit(new PendingCredit(amount, type, position, animationDelay, true));
 
-    IEnumerator MoneyFloatAnimationRoutine(int amount, EarningType type, Vector3 position, float animationDelay)
+    // The delay is over: the credit, then the fly-out when the income is on screen.
+    void Credit(in PendingCredit credit)
     {
-        yield return new WaitForSeconds(animationDelay);
-        ChangeCash(amount);
-        var notes = Config.MoneyAnimStyle == ShopPayout.AnimationStyle.Sprite ? MoneySpriteResource : MoneyResource;
-        yield return FlyOut(amount, type, position, notes, FloatingMoneyTemplate, MoneyFloatPos);
-    }
-
-    IEnumerator TicketFloatAnimationRoutine(int amount, EarningType type, Vector3 position, float animationDelay)
-    {
-        yield return new WaitForSeconds(animationDelay);
-        ChangeTicket(amount);
-        var notes = Config.MoneyAnimStyle == ShopPayout.AnimationStyle.Sprite ? MoneySpriteResource : TicketResource;
-        yield return FlyOut(amount, type, position, notes, FloatingTicketTemplate, TicketFloatPos);
+        var sprites = Config.MoneyAnimStyle == ShopPayout.AnimationStyle.Sprite;
+        if (credit.IsTicket)
+        {
+            ChangeTicket(credit.Amount);
+            FlyOut(credit.Amount, credit.Type, credit.Position, sprites ? MoneySpriteResource : TicketResource, FloatingTicketTemplate, TicketFloatPos);
+        }
+        else
+        {
+            ChangeCash(credit.Amount);
+            FlyOut(credit.Amount, credit.Type, credit.Position, sprites ? MoneySpriteResource : MoneyResource, FloatingMoneyTemplate, MoneyFloatPos);
+        }
     }
 
     // The credit has already happened; what follows is only what the player sees, and only for incomes on screen.
-    IEnumerator FlyOut(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
+    void FlyOut(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
     {
         var camera = MainCamera.Exists() ? MainCamera : Camera.Main;
-        if (camera is null || !position.VisibleByCamera(camera))
-            yield break;
+        if (camera is not null && position.VisibleByCamera(camera))
+            StartRoutine(SendNotes(amount, type, position, kind, label, target));
+    }
+
+    IEnumerator SendNotes(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
+    {
         var count = BankNotePlan.Count(amount, Config.MoneyAnimThresholds);
         var noteValue = BankNotePlan.NoteValue(amount, count);
         var budget = count * World.Current.Time.DeltaTime;

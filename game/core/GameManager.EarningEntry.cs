@@ -7,9 +7,10 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// One income in the earnings ledger: the amount credited (after doubling), the floor it belongs to, its type
-    /// and when it was earned. Never changed once written; the ledger is pruned by age.
+    /// and when it was earned. Never changed once written; the ledger is pruned by age. A value, so an income adds
+    /// nothing to the heap.
     /// </summary>
-    public sealed class EarningEntry(int amount, EarningType earningType, int floor)
+    public readonly struct EarningEntry(int amount, EarningType earningType, int floor)
     {
         readonly int _amount = amount;
         readonly int _floor = floor;

@@ -103,6 +103,27 @@ public class CashAndTicketTests : GameTest
         Assert.Equal(30, game.Cash);
     }
 
+    // delay in seconds, frames until credited, with one more income earned from inside the first credit
+    [Theory]
+    [InlineData(0f, 1, 2)]
+    [InlineData(0.1f, 6, 7)]
+    [InlineData(1f, 61, 62)]
+    public void An_income_is_credited_on_the_first_frame_its_delay_is_over_and_one_earned_by_a_credit_waits_its_own(float delay, int frames, int chainedFrames)
+    {
+        var game = StartGame();
+        var credited = new List<(int Delta, int Frame)>();
+        var start = World.Time.FrameCount;
+        game.OnCashChanged += (_, delta) =>
+        {
+            credited.Add((delta, World.Time.FrameCount - start));
+            if (delta == 30)
+                game.EarnMoney(5, 0, EarningType.Customer, OffScreen, 0f);
+        };
+        game.EarnMoney(30, 0, EarningType.Customer, OffScreen, delay);
+        StepUntil(() => credited.Count == 2, 200);
+        Assert.Equal([(30, frames), (5, chainedFrames)], credited);
+    }
+
     [Fact]
     public void Tickets_are_credited_without_doubling_or_ledger_entry()
     {
