@@ -22,6 +22,7 @@ internal static class PreferenceFormat
 
     public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> values)
     {
+        Span<char> digits = stackalloc char[20];
         writer.WriteStartObject();
         foreach (var (key, value) in values)
         {
@@ -36,6 +37,10 @@ internal static class PreferenceFormat
                     break;
                 case PreferenceKind.Float:
                     writer.WriteString(FloatName, value.Float.ToString("R", CultureInfo.InvariantCulture));
+                    break;
+                case PreferenceKind.Digits:
+                    value.Number.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+                    writer.WriteString(StringName, digits[..length]);
                     break;
                 default:
                     writer.WriteString(StringName, value.Text);

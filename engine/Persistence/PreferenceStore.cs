@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 
@@ -62,8 +63,17 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var value))
+            return defaultValue;
+        return value.Kind switch
+        {
+            PreferenceKind.String => value.Text!,
+            PreferenceKind.Digits => value.Number.ToString(CultureInfo.InvariantCulture),
+            _ => defaultValue,
+        };
+    }
 
     public void SetInt(string key, int value) => Store(key, PreferenceValue.OfInt(value));
 
@@ -74,6 +84,12 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         Store(key, PreferenceValue.OfString(value));
     }
+
+    /// <summary>
+    /// Stores the decimal digits of <paramref name="value"/> as a string (read back by <see cref="GetString"/>)
+    /// without making the text, for a number rewritten on every save such as a packed date.
+    /// </summary>
+    public void SetDigits(string key, long value) => Store(key, PreferenceValue.OfDigits(value));
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 

@@ -16,7 +16,10 @@ public static class DateCodec
     static readonly DateTime LocalEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
     /// <summary>Ticks and kind packed into one number (<see cref="DateTime.ToBinary"/>), as decimal text.</summary>
-    public static string ToPacked(DateTime value) => value.ToBinary().ToString(CultureInfo.InvariantCulture);
+    public static string ToPacked(DateTime value) => PackedNumber(value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number whose decimal text is the packed form, for a store that writes the digits itself.</summary>
+    public static long PackedNumber(DateTime value) => value.ToBinary();
 
     /// <summary>
     /// Reads the packed form and throws as the platform does on bad text: <see cref="FormatException"/> or

@@ -28,7 +28,8 @@ public sealed partial class GameManager
             TutorialController?.SaveSteps();
         if (!_inBackground)
         {
-            prefs.SetString(LastSeenKey, DateCodec.ToPacked(WallClock.Now));
+            // The packed date as digits the store writes itself: the periodic save makes no string for it.
+            prefs.SetDigits(LastSeenKey, DateCodec.PackedNumber(WallClock.Now));
             prefs.SetInt(LastMinutelyEarnings, UseAlternativePassiveEarningCalculation
                 ? GetTotalPassiveEarnings(true)
                 : CalculatePastEarnings(60f, EarningType.Customer | EarningType.IdleShop, -1));

@@ -141,6 +141,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_number_stored_as_digits_is_a_string_in_the_file_and_after_a_restart()
+    {
+        var store = PreferenceStore.Open(PrefsPath);
+        store.SetDigits("LastSeen", long.MinValue);
+        store.SetDigits("Small", 7);
+        Assert.Equal("7", store.GetString("Small"));
+        Assert.Equal(-1, store.GetInt("Small", -1));
+        store.Save();
+        Assert.Equal("{\"LastSeen\":{\"string\":\"-9223372036854775808\"},\"Small\":{\"string\":\"7\"}}", File.ReadAllText(PrefsPath));
+
+        // The same number again leaves the store clean; another one is saved.
+        File.Delete(PrefsPath);
+        store.SetDigits("Small", 7);
+        store.Save();
+        Assert.False(File.Exists(PrefsPath));
+        store.SetDigits("Small", 8);
+        store.Save();
+        Assert.Equal("8", PreferenceStore.Open(PrefsPath).GetString("Small"));
+    }
+
+    [Fact]
     public void An_in_memory_store_saves_nowhere()
     {
         var store = PreferenceStore.InMemory();
