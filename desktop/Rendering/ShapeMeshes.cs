@@ -25,7 +25,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
     /// sphere has its poles on the z axis, so a capsule's end meets the y-axis shaft along a circle of 2 × rings
     /// corners: the middle level, which draws most bodies, has the shaft's 24 there and joins it without a step.
     /// </summary>
-    static readonly (int Rings, int Slices, float UpToPixels)[] SphereLevels = [(4, 8, 6f), (12, 12, 16f), (16, 24, float.PositiveInfinity)];
+    static readonly (int Rings, int Slices, float UpToPixels)[] SphereLevels = [(4, 8, 6f), (12, 12, 16f), (12, 16, 24f), (16, 24, float.PositiveInfinity)];
 
     public static int SphereLevelCount => SphereLevels.Length;
 

@@ -29,10 +29,11 @@ public class PixelScaleTests
     }
 
     [Theory]
-    // An eye a few pixels across, a head, the same head close up.
+    // An eye a few pixels across, a head, the same head nearer and close up.
     [InlineData(0.08f, 0.1f, 0.05f, 60f, 0)]
     [InlineData(0.5f, 0.5f, 0.5f, 60f, 1)]
-    [InlineData(0.5f, 0.5f, 0.5f, 100f, 2)]
+    [InlineData(0.5f, 0.5f, 0.5f, 80f, 2)]
+    [InlineData(0.5f, 0.5f, 0.5f, 100f, 3)]
     // A flattened sphere is as coarse as its largest radius allows, not its smallest.
     [InlineData(1f, 0.05f, 0.05f, 30f, 1)]
     public void A_sphere_gets_the_coarsest_level_that_stays_round_at_its_size_on_screen(float x, float y, float z, float pixelsPerUnit, int level)
