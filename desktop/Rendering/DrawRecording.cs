@@ -163,9 +163,6 @@ public sealed unsafe class DrawRecording
             case PrimitiveOp.RoundedOutline:
                 Raylib.DrawRectangleRoundedLinesEx(p.Area, p.Roundness, p.Segments, p.Size, p.Colour);
                 break;
-            case PrimitiveOp.Circle:
-                Raylib.DrawCircleV(p.A, p.Size, p.Colour);
-                break;
             case PrimitiveOp.Ring:
                 Raylib.DrawRing(p.A, p.InnerRadius, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
                 break;
@@ -212,7 +209,6 @@ public enum PrimitiveOp
     Rectangle,
     RoundedRectangle,
     RoundedOutline,
-    Circle,
     Ring,
     Sector,
     Triangle,
@@ -221,7 +217,7 @@ public enum PrimitiveOp
 }
 
 /// <summary>
-/// One recorded draw as the Raylib call's own arguments. <see cref="Size"/> is a circle's or ring's radius, a line's
+/// One recorded draw as the Raylib call's own arguments. <see cref="Size"/> is a sector's or ring's radius, a line's
 /// or outline's thickness, a text's height and the pixels per world unit a shape was drawn at; <see cref="A"/> is a centre, a text's top-left or a first point.
 /// </summary>
 public struct Primitive

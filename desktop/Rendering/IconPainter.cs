@@ -12,7 +12,10 @@ namespace Vendora.Desktop.Rendering;
 /// </summary>
 public static class IconPainter
 {
+    // The most pieces of a curve: a large icon's circles and rings; smaller ones are cut as their size needs.
     const int Segments = 24;
+    // Raylib's own count for a filled circle, which the discs were first drawn with.
+    const int DiscSegments = 36;
 
     static readonly Dictionary<string, Action<Pen>> Painters = new(StringComparer.Ordinal)
     {
@@ -47,13 +50,13 @@ public static class IconPainter
     public static bool Knows(ReadOnlySpan<char> name) => Painters.GetAlternateLookup<ReadOnlySpan<char>>().ContainsKey(name);
 
     /// <summary>Draws the icon named by the last segment of <paramref name="sprite"/> inside <paramref name="area"/>.</summary>
-    public static void Draw(Painter painter, string sprite, Rectangle area, Color tint)
+    public static void Draw(Painter painter, string sprite, Rectangle area, Color tint, float pixelsPerUnit)
     {
         var name = sprite.AsSpan(sprite.LastIndexOf('/') + 1);
         if (!Painters.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var paint))
             return;
         var side = MathF.Min(area.Width, area.Height);
-        paint(new Pen(painter, new Vector2(area.X + (area.Width - side) * 0.5f, area.Y + (area.Height - side) * 0.5f), side, tint));
+        paint(new Pen(painter, new Vector2(area.X + (area.Width - side) * 0.5f, area.Y + (area.Height - side) * 0.5f), side, tint, side * pixelsPerUnit));
     }
 
     // Palette of the icons themselves; kept here because only the drawn stand-ins of sprites use it.
@@ -314,8 +317,8 @@ public static class IconPainter
         }
     }
 
-    /// <summary>Draws in a unit square: (0, 0) its top-left corner, (1, 1) its bottom-right, y down.</summary>
-    readonly struct Pen(Painter painter, Vector2 origin, float side, Color tint)
+    /// <summary>Draws in a unit square: (0, 0) its top-left corner, (1, 1) its bottom-right, y down; the square is <paramref name="sidePixels"/> across on screen.</summary>
+    readonly struct Pen(Painter painter, Vector2 origin, float side, Color tint, float sidePixels)
     {
         Vector2 P(float x, float y) => origin + new Vector2(x, y) * side;
 
@@ -325,24 +328,28 @@ public static class IconPainter
         public void Box(float x, float y, float w, float h, Color c, float roundness, float outline = 0f)
         {
             var rect = new Rectangle(P(x, y), w * side, h * side);
+            // Raylib's corner radius is roundness × half the shorter side.
+            var corner = CurveDetail.Corner(roundness * MathF.Min(w, h) * 0.5f * sidePixels, Segments / 4);
             if (outline > 0f)
-                painter.RoundedOutline(rect, roundness, Segments / 4, outline * side, Tint(c));
+                painter.RoundedOutline(rect, roundness, corner, outline * side, Tint(c));
             else if (roundness > 0f)
-                painter.RoundedRectangle(rect, roundness, Segments / 4, Tint(c));
+                painter.RoundedRectangle(rect, roundness, corner, Tint(c));
             else
                 painter.Rectangle(rect, Tint(c));
         }
 
-        public void Disc(float x, float y, float r, Color c) => painter.Circle(P(x, y), r * side, Tint(c));
+        public void Disc(float x, float y, float r, Color c) =>
+            painter.Sector(P(x, y), r * side, 0f, 360f, CurveDetail.Sweep(r * sidePixels, 360f, DiscSegments), Tint(c));
 
         public void Ring(float x, float y, float r, float width, Color c) =>
-            painter.Ring(P(x, y), (r - width * 0.5f) * side, (r + width * 0.5f) * side, 0f, 360f, Segments * 2, Tint(c));
+            painter.Ring(P(x, y), (r - width * 0.5f) * side, (r + width * 0.5f) * side, 0f, 360f,
+                CurveDetail.Sweep((r + width * 0.5f) * sidePixels, 360f, Segments * 2), Tint(c));
 
         public void Line(float x0, float y0, float x1, float y1, float width, Color c)
         {
             painter.Line(P(x0, y0), P(x1, y1), width * side, Tint(c));
-            painter.Circle(P(x0, y0), width * side * 0.5f, Tint(c));
-            painter.Circle(P(x1, y1), width * side * 0.5f, Tint(c));
+            Disc(x0, y0, width * 0.5f, c);
+            Disc(x1, y1, width * 0.5f, c);
         }
 
         /// <summary>A filled triangle in either winding: Raylib culls the clockwise ones on screen, so they are turned.</summary>

@@ -95,12 +95,6 @@ public sealed unsafe class Painter
         });
     }
 
-    public void Circle(Vector2 centre, float radius, Color colour)
-    {
-        Raylib.DrawCircleV(centre, radius, colour);
-        Recording?.Add(new Primitive { Op = PrimitiveOp.Circle, A = centre, Size = radius, Colour = colour });
-    }
-
     public void Ring(Vector2 centre, float innerRadius, float radius, float startAngle, float endAngle, int segments, Color colour)
     {
         Raylib.DrawRing(centre, innerRadius, radius, startAngle, endAngle, segments, colour);

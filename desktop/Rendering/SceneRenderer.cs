@@ -75,7 +75,7 @@ public sealed class SceneRenderer
             DrawEffects(drawList.Effects);
             worldStart = FlushPass(DrawPass.World);
             if (canvases != null)
-                ui.DrawWorld(canvases.WorldItems, view);
+                ui.DrawWorld(canvases.WorldItems, view, pixels);
             painter.End3D();
             DrawLabels(raylibView);
         }

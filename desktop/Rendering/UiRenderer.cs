@@ -15,7 +15,8 @@ namespace Vendora.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer
 {
-    // A rounded rectangle's corner radius as a share of its shorter side, and the segments of each curve.
+    // A rounded rectangle's corner radius as a share of its shorter side, and the most segments of each curve: a
+    // curve is cut only as finely as its size on screen needs (see CurveDetail).
     const float Roundness = 0.5f;
     const int CurveSegments = 12;
     const int CircleSegments = 48;
@@ -34,8 +35,11 @@ public sealed class UiRenderer
         this.painter = painter;
     }
 
-    /// <summary>Draws the world-canvas items that may show in <paramref name="view"/>; call inside the 3D pass, after the shapes.</summary>
-    public void DrawWorld(ReadOnlySpan<UiDrawItem> items, in ViewVolume view)
+    /// <summary>
+    /// Draws the world-canvas items that may show in <paramref name="view"/>, with curves as fine as
+    /// <paramref name="pixels"/> says they show; call inside the 3D pass, after the shapes.
+    /// </summary>
+    public void DrawWorld(ReadOnlySpan<UiDrawItem> items, in ViewVolume view, in PixelScale pixels)
     {
         if (items.IsEmpty)
             return;
@@ -45,7 +49,8 @@ public sealed class UiRenderer
             ref readonly var item = ref items[i];
             if (!view.IntersectsQuad(item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft))
                 continue;
-            DrawItem(item, RaylibSpace.ToRaylib(item.TopLeft), RaylibSpace.ToRaylib(item.TopRight), RaylibSpace.ToRaylib(item.BottomLeft));
+            var pixelsPerUnit = item.UnitScale * pixels.At((item.TopLeft + item.BottomRight) * 0.5f);
+            DrawItem(item, RaylibSpace.ToRaylib(item.TopLeft), RaylibSpace.ToRaylib(item.TopRight), RaylibSpace.ToRaylib(item.BottomLeft), pixelsPerUnit);
         }
         painter.EndWorldCanvas();
     }
@@ -61,7 +66,8 @@ public sealed class UiRenderer
                 var clip = item.Clip;
                 painter.BeginScissor((int)clip.XMin, (int)(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             }
-            DrawItem(item, FlipY(item.TopLeft, screenHeight), FlipY(item.TopRight, screenHeight), FlipY(item.BottomLeft, screenHeight));
+            // A screen item's canvas unit is UnitScale pixels.
+            DrawItem(item, FlipY(item.TopLeft, screenHeight), FlipY(item.TopRight, screenHeight), FlipY(item.BottomLeft, screenHeight), item.UnitScale);
             if (item.IsClipped)
                 painter.EndScissor();
         }
@@ -72,7 +78,7 @@ public sealed class UiRenderer
 
     static Vector3 FlipY(Vector3 p, int screenHeight) => new(p.X, screenHeight - p.Y, 0f);
 
-    void DrawItem(in UiDrawItem item, Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft)
+    void DrawItem(in UiDrawItem item, Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, float pixelsPerUnit)
     {
         var colour = item.Color;
         if (colour.a <= 0f || item.UnitScale <= 0f)
@@ -97,7 +103,7 @@ public sealed class UiRenderer
         switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, width, height, RaylibColor.From(colour));
+                DrawImage(image, width, height, RaylibColor.From(colour), pixelsPerUnit);
                 break;
             case Text label:
                 DrawText(label, width, height, colour);
@@ -106,13 +112,13 @@ public sealed class UiRenderer
         painter.PopTransform();
     }
 
-    void DrawImage(Image image, float width, float height, Color colour)
+    void DrawImage(Image image, float width, float height, Color colour, float pixelsPerUnit)
     {
         var shape = SpriteShapes.Of(image.Sprite);
         var area = new Rectangle(0f, 0f, width, height);
         if (shape == SpriteShape.Icon)
         {
-            IconPainter.Draw(painter, image.Sprite!, area, colour);
+            IconPainter.Draw(painter, image.Sprite!, area, colour, pixelsPerUnit);
             return;
         }
         if (image.PreserveAspect && shape is SpriteShape.Circle or SpriteShape.Ring)
@@ -136,35 +142,39 @@ public sealed class UiRenderer
                 area.Height = filledHeight;
                 break;
             case FillMethod.Radial360:
-                DrawSweep(shape, area, image.FillOrigin, image.FillClockwise ? 360f * fill : -360f * fill, colour);
+                DrawSweep(shape, area, image.FillOrigin, image.FillClockwise ? 360f * fill : -360f * fill, colour, pixelsPerUnit);
                 return;
         }
         if (area.Width > 0f && area.Height > 0f)
-            DrawShape(shape, area, colour);
+            DrawShape(shape, area, colour, pixelsPerUnit);
     }
 
-    void DrawShape(SpriteShape shape, Rectangle area, Color colour)
+    void DrawShape(SpriteShape shape, Rectangle area, Color colour, float pixelsPerUnit)
     {
+        var shorter = MathF.Min(area.Width, area.Height);
         switch (shape)
         {
             case SpriteShape.Rectangle:
                 painter.Rectangle(area, colour);
                 break;
             case SpriteShape.RoundedRectangle:
-                painter.RoundedRectangle(area, Roundness, CurveSegments, colour);
+                // Raylib's corner radius is roundness × half the shorter side.
+                painter.RoundedRectangle(area, Roundness, CornerSegments(Roundness * shorter * 0.5f * pixelsPerUnit), colour);
                 break;
             case SpriteShape.Card:
-                var shorter = MathF.Min(area.Width, area.Height);
-                painter.RoundedRectangle(area, MathF.Min(1f, 2f * CardRadius / shorter), CurveSegments, colour);
+                var roundness = MathF.Min(1f, 2f * CardRadius / shorter);
+                painter.RoundedRectangle(area, roundness, CornerSegments(roundness * shorter * 0.5f * pixelsPerUnit), colour);
                 break;
             default:
-                DrawSweep(shape, area, FillOrigin.Top, 360f, colour);
+                DrawSweep(shape, area, FillOrigin.Top, 360f, colour, pixelsPerUnit);
                 break;
         }
     }
 
+    static int CornerSegments(float radiusPixels) => CurveDetail.Corner(radiusPixels, CurveSegments);
+
     /// <summary>A pie (or ring) slice inscribed in <paramref name="area"/>, from the middle of the origin edge, <paramref name="degrees"/> clockwise (negative: counter-clockwise).</summary>
-    void DrawSweep(SpriteShape shape, Rectangle area, FillOrigin origin, float degrees, Color colour)
+    void DrawSweep(SpriteShape shape, Rectangle area, FillOrigin origin, float degrees, Color colour, float pixelsPerUnit)
     {
         if (degrees == 0f)
             return;
@@ -179,12 +189,15 @@ public sealed class UiRenderer
         var end = start + degrees;
         var radius = area.Width * 0.5f;
         // An ellipse is a circle squashed along y, so its slices keep their angles on screen.
+        // Pieces as fine as the sweep's larger radius on screen needs, in the share of the turn it covers.
+        var segments = CurveDetail.Sweep(MathF.Max(area.Width, area.Height) * 0.5f * pixelsPerUnit, degrees,
+            (int)MathF.Ceiling(CircleSegments * MathF.Abs(degrees) / 360f));
         var squash = Matrix4x4.CreateScale(1f, area.Height / area.Width, 1f) * Matrix4x4.CreateTranslation(area.X + radius, area.Y + area.Height * 0.5f, 0f);
         painter.PushTransform(Matrix4x4.Transpose(squash));
         if (shape == SpriteShape.Ring)
-            painter.Ring(Vector2.Zero, radius * RingInner, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
+            painter.Ring(Vector2.Zero, radius * RingInner, radius, MathF.Min(start, end), MathF.Max(start, end), segments, colour);
         else
-            painter.Sector(Vector2.Zero, radius, MathF.Min(start, end), MathF.Max(start, end), CircleSegments, colour);
+            painter.Sector(Vector2.Zero, radius, MathF.Min(start, end), MathF.Max(start, end), segments, colour);
         painter.PopTransform();
     }
 
