@@ -3,19 +3,14 @@ using System.Numerics;
 namespace Vendora.Engine.Physics;
 
 /// <summary>
-/// World (or ancestor-relative) position, rotation and scale of a transform in one walk up its parents. Gives the
-/// same numbers as <see cref="Transform.Position"/>, <see cref="Transform.Rotation"/> and
-/// <see cref="Transform.LossyScale"/>, which each walk the chain again; physics reads every collider each step.
+/// World (or ancestor-relative) position, rotation and scale of a transform. The world pose is the transform's own
+/// kept one (<see cref="Transform.Position"/>, <see cref="Transform.Rotation"/>, <see cref="Transform.LossyScale"/>,
+/// worked out again only after something above moved); a pose relative to an ancestor walks up to it, composing
+/// the parts the same way.
 /// </summary>
 internal readonly record struct TransformPose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
 {
-    public static TransformPose World(Transform t)
-    {
-        if (t.Parent is null)
-            return new TransformPose(t.LocalPosition, t.LocalRotation, t.LocalScale);
-        var parent = World(t.Parent);
-        return Child(parent, t);
-    }
+    public static TransformPose World(Transform t) => new(t.Position, t.Rotation, t.LossyScale);
 
     /// <summary>
     /// The pose of <paramref name="t"/> in the frame of <paramref name="ancestor"/> placed at the origin unrotated but

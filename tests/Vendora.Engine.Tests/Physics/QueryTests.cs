@@ -110,5 +110,37 @@ public class QueryTests : PhysicsTest
         Assert.Equal(1, PhysicsApi.OverlapSphere(Vector3.Zero, 1.7f, buffer));
     }
 
+    // A 1 m box at (1, 0, 0) under a parent at the origin under a root at the origin; after each change the box
+    // should be found at the new spot in the same frame, without a physics step, and no longer at (1, 0, 0).
+    [Theory]
+    [InlineData("parent moved", 4f, 0f, 0f)]
+    [InlineData("root turned", 0f, 0f, -1f)]
+    [InlineData("parent scaled", 3f, 0f, 0f)]
+    [InlineData("moved to another parent", 6f, 0f, 5f)]
+    public void Queries_find_a_nested_collider_where_its_parents_put_it_now(string change, float x, float y, float z)
+    {
+        var root = new GameObject("Root");
+        var parent = new GameObject("Parent", root.Transform);
+        var box = new GameObject("Box", parent.Transform).AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+        box.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var other = new GameObject("Other");
+        other.Transform.Position = new Vector3(5f, 0f, 5f);
+        var buffer = new Collider[4];
+        Assert.Equal(1, PhysicsApi.OverlapSphere(new Vector3(1f, 0f, 0f), 0.2f, buffer));
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.LocalPosition = new Vector3(3f, 0f, 0f); break;
+            case "root turned": root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(3f); break;
+            case "moved to another parent": parent.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+        }
+
+        Assert.Equal(0, PhysicsApi.OverlapSphere(new Vector3(1f, 0f, 0f), 0.2f, buffer));
+        Assert.Equal(1, PhysicsApi.OverlapSphere(new Vector3(x, y, z), 0.2f, buffer));
+        Assert.True(PhysicsApi.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(box, hit.Collider);
+    }
+
     static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }
