@@ -120,6 +120,7 @@ public sealed class PhysicsWorld : WorldSystem
         StepCount++;
         ResolveAttachments();
         PrepareBodies();
+        Solver.Resting = bodies.Count == 0;
         PrepareColliders();
         PushBodies();
         Solver.Step(Physics.FixedStep);

@@ -24,6 +24,8 @@ internal sealed class SolverWorld : IBroadPhaseFilter, IDisposable
     readonly CollisionRules rules;
     readonly Dictionary<ulong, Collider> owners = [];
     readonly List<Arbiter> doomed = [];
+    bool resting;
+    bool waking;
 
     public SolverWorld(CollisionRules rules)
     {
@@ -38,7 +40,26 @@ internal sealed class SolverWorld : IBroadPhaseFilter, IDisposable
         set => world.Gravity = value.ToJ();
     }
 
-    public void Step(float seconds) => world.Step(seconds, multiThread: false);
+    /// <summary>
+    /// Set while the world has no rigid body: nothing can then be pushed or report a contact, so the solver is not
+    /// stepped and the bodies of colliders are not moved. On the first step after a rest every such body is put
+    /// straight onto its transform, and the ones that follow transforms push from there on.
+    /// </summary>
+    public bool Resting
+    {
+        get => resting;
+        set
+        {
+            waking = resting && !value;
+            resting = value;
+        }
+    }
+
+    public void Step(float seconds)
+    {
+        if (!resting)
+            world.Step(seconds, multiThread: false);
+    }
 
     public JBody CreateBody(in TransformPose pose)
     {
@@ -114,15 +135,26 @@ internal sealed class SolverWorld : IBroadPhaseFilter, IDisposable
             own.Friction = MathF.Max(0f, collider.Material.Friction);
         }
 
+        // At rest the bodies stay where they are; the first step after puts each onto its transform.
+        if (resting)
+            return;
         var position = pose.Position.ToJ();
         var rotation = pose.Rotation.ToJ();
-        if (motion == MotionType.Kinematic)
+        if (motion == MotionType.Kinematic && !waking)
             FollowTransform(own, position, rotation, step);
-        else if (own.Position != position || !SameRotation(own.Orientation, rotation))
+        else
+            Place(own, position, rotation);
+    }
+
+    static void Place(JBody body, JVector position, JQuaternion rotation)
+    {
+        if (body.Position != position || !SameRotation(body.Orientation, rotation))
         {
-            own.Position = position;
-            own.Orientation = rotation;
+            body.Position = position;
+            body.Orientation = rotation;
         }
+        if (body.MotionType == MotionType.Kinematic)
+            body.Velocity = JVector.Zero;
     }
 
     /// <summary>Moves a kinematic body onto its transform over the coming step, so it pushes what it meets.</summary>

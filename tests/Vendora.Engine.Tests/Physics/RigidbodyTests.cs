@@ -169,6 +169,49 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_collider_walked_by_its_transform_pushes_a_ball_that_comes_after_it_walked_with_no_body_about()
+    {
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(-6f, 0.5f, 0f);
+        walker.AddComponent<SphereCollider>(s =>
+        {
+            s.Radius = 0.5f;
+            s.IsDynamic = true;
+        });
+        // 4 m at 2 m/s with no rigid body in the world, then 2 m more with a free ball touching its front.
+        for (var step = 1; step <= 100; step++)
+        {
+            walker.Transform.Position = new Vector3(-6f + step * 0.04f, 0.5f, 0f);
+            StepPhysics();
+        }
+        var puck = Ball(new Vector3(-1f, 0.5f, 0f), setup: b => b.UseGravity = false);
+        for (var step = 1; step <= 50; step++)
+        {
+            walker.Transform.Position = new Vector3(-2f + step * 0.04f, 0.5f, 0f);
+            StepPhysics();
+        }
+
+        Assert.True(puck.Position.X > 0.9f, $"puck at {puck.Position.X}");
+        Assert.InRange(puck.Velocity.X, 1.5f, 3f);
+        Assert.Equal(0f, puck.Position.Y - 0.5f, 3);
+    }
+
+    [Fact]
+    public void A_ball_that_comes_after_a_rest_meets_a_wall_where_it_was_moved_during_the_rest()
+    {
+        var wall = Box("Wall", new Vector3(8f, 0.5f, 0f), new Vector3(0.5f, 3f, 3f));
+        StepPhysics(5);
+        wall.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        StepPhysics(5);
+        var ball = Ball(new Vector3(0f, 0.5f, 0f), radius: 0.25f, setup: b => b.UseGravity = false);
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+
+        StepPhysics(50);
+
+        Assert.True(ball.Position.X < 1.75f, $"ball at {ball.Position.X}, through the wall's new place");
+    }
+
+    [Fact]
     public void A_spun_wheel_is_clamped_slowed_by_angular_drag_and_stops_the_same_way_every_run()
     {
         float Spin(float speed)
