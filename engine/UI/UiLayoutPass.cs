@@ -29,8 +29,11 @@ sealed class UiLayoutPass
     public ReadOnlySpan<UiDrawItem> ScreenItems => CollectionsMarshal.AsSpan(screenItems);
     public ReadOnlySpan<UiDrawItem> WorldItems => CollectionsMarshal.AsSpan(worldItems);
 
-    /// <summary>Lays out every active root canvas and refills the draw lists; leaves the registry in draw order.</summary>
-    public void Build(World world, List<Canvas> canvases)
+    /// <summary>
+    /// Lays out every active root canvas and refills the draw lists; leaves the registry in draw order. Without
+    /// <paramref name="includeWorld"/> only the screen canvases are laid out and the world list stays as it was.
+    /// </summary>
+    public void Build(World world, List<Canvas> canvases, bool includeWorld = true)
     {
         hierarchy = world.Hierarchy;
         screenCanvases.Clear();
@@ -45,9 +48,12 @@ sealed class UiLayoutPass
             (c.RenderMode == CanvasRenderMode.WorldSpace ? worldCanvases : screenCanvases).Add(c);
         }
         screenItems.Clear();
-        worldItems.Clear();
         BuildAll(screenCanvases, screenItems);
-        BuildAll(worldCanvases, worldItems);
+        if (includeWorld)
+        {
+            worldItems.Clear();
+            BuildAll(worldCanvases, worldItems);
+        }
         canvas = null;
         output = null;
     }

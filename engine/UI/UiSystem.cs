@@ -4,8 +4,8 @@ namespace Vendora.Engine.UI;
 
 /// <summary>
 /// The world's UI: the registry of canvases and joysticks, the layout passes and the pointer dispatch. In
-/// pre-update (after the input snapshot) it lays out every active canvas and dispatches the pointer to the UI; in
-/// pre-draw it lays out again and rebuilds the draw lists the renderer reads. Game code asks it whether the pointer
+/// pre-update (after the input snapshot) it lays out the active screen canvases and dispatches the pointer to the UI;
+/// in pre-draw it lays out every active canvas and rebuilds the draw lists the renderer reads. Game code asks it whether the pointer
 /// is over the UI or was taken by it, to keep world taps and steering from reacting to presses meant for a panel;
 /// raw pointer reads on the input snapshot are never blocked.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class UiSystem : WorldSystem
     /// <summary>Screen canvas graphics of the last pass, back to front.</summary>
     public ReadOnlySpan<UiDrawItem> ScreenItems => pass.ScreenItems;
 
-    /// <summary>World canvas graphics of the last pass, canvas by canvas in sort order, each tree back to front.</summary>
+    /// <summary>World canvas graphics of the last pre-draw pass, canvas by canvas in sort order, each tree back to front.</summary>
     public ReadOnlySpan<UiDrawItem> WorldItems => pass.WorldItems;
 
     /// <summary>Lays out every active canvas and rebuilds the draw lists now.</summary>
@@ -53,8 +53,9 @@ public sealed class UiSystem : WorldSystem
 
     protected internal override void PreUpdate()
     {
-        // PERF: a full pass here and another before drawing; both walk only active trees and reuse their lists.
-        pass.Build(World, canvases);
+        // PERF: only screen canvases take the pointer, so this pass leaves the world canvases (a label over every
+        // shelf and shopper) to the one before drawing.
+        pass.Build(World, canvases, includeWorld: false);
         pointer.Process(World.Input, this, pass);
     }
 
