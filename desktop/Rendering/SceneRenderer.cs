@@ -38,6 +38,7 @@ public sealed class SceneRenderer
     readonly DesktopWindow window;
     readonly SceneDrawList drawList = new();
     readonly ShapeBatches batches = new();
+    readonly ShapeBatches run = new();
     ViewVolume view;
     PixelScale pixels;
     readonly FrameCache<TextLabel, CachedText> labelTexts = new();
@@ -71,7 +72,7 @@ public sealed class SceneRenderer
             var raylibView = ToRaylibView(camera);
             painter.Begin3D(raylibView, camera.NearClip, camera.FarClip);
             DrawOpaque();
-            DrawShapes(drawList.TransparentShapes, drawList.TransparentMatrices);
+            DrawTransparent();
             DrawEffects(drawList.Effects);
             worldStart = FlushPass(DrawPass.World);
             if (canvases != null)
@@ -144,6 +145,53 @@ public sealed class SceneRenderer
             DrawShapes(opaque, matrices);
         }
         LastCounts = new DrawCounts(opaque.Count + drawList.TransparentShapes.Count, drawList.CulledShapes, batches.Count);
+    }
+
+    /// <summary>
+    /// See-through shapes in their order, since each blends over what is drawn before it; where the driver allows,
+    /// consecutive ones of one mesh go in one instanced call, which draws its copies in order too. Capsules are drawn
+    /// one by one: their shaft and ends are different meshes.
+    /// </summary>
+    void DrawTransparent()
+    {
+        var list = drawList.TransparentShapes;
+        var matrices = drawList.TransparentMatrices;
+        if (!shapes.CanInstance)
+        {
+            DrawShapes(list, matrices);
+            return;
+        }
+        var recording = painter.Recording;
+        run.Clear();
+        var runMesh = -1;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var kind = list[i].Shape;
+            var pixelsPerUnit = pixels.At(matrices[i].Translation);
+            var mesh = kind switch
+            {
+                ShapeKind.Capsule => -1,
+                ShapeKind.Sphere => (int)kind + 8 * ShapeMeshes.SphereLevel(matrices[i], pixelsPerUnit),
+                _ => (int)kind,
+            };
+            if (mesh != runMesh)
+            {
+                run.Draw(shapes);
+                run.Clear();
+                runMesh = mesh;
+            }
+            if (mesh < 0)
+            {
+                DrawShape(kind, matrices[i], RaylibColor.From(list[i].Color));
+                continue;
+            }
+            run.Add(kind, matrices[i], list[i].Color, pixelsPerUnit);
+            recording?.Add(new Primitive
+            {
+                Op = PrimitiveOp.Shape, Kind = kind, Matrix = matrices[i], Colour = RaylibColor.From(list[i].Color), Size = pixelsPerUnit,
+            });
+        }
+        run.Draw(shapes);
     }
 
     void DrawShapes(List<ShapeRenderer> list, List<Matrix4x4> matrices)
