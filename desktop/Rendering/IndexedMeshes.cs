@@ -6,8 +6,9 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// Indexed unit meshes for <see cref="ShapeMeshes"/>. Under a software GL every listed corner is a vertex-shader run
 /// and every triangle a setup on the drawing thread, so meshes list each distinct corner once and draw through
-/// indices (Raylib generates its spheres unindexed), and the cylinder is built with a single band round its side
-/// (Raylib's has eight, which look the same: a side's normals do not change along its height).
+/// indices (Raylib generates its spheres unindexed), the cylinder is built with a single band round its side
+/// (Raylib's has eight, which look the same: a side's normals do not change along its height), and a capsule's ends
+/// are half spheres, since the other halves lie inside its shaft.
 /// </summary>
 public static class IndexedMeshes
 {
@@ -100,20 +101,29 @@ public static class IndexedMeshes
         return Weld(positions.ToArray(), normals.ToArray(), texCoords.ToArray())!.Value;
     }
 
-    /// <summary>
-    /// An indexed copy of <paramref name="mesh"/>, uploaded, with the unindexed one unloaded; the mesh itself when it
-    /// already has indices or would not fit them. Needs the window's GL context.
-    /// </summary>
-    public static unsafe Mesh Indexed(Mesh mesh)
+    /// <summary>The distinct corners of a generated unindexed <paramref name="mesh"/> (positions, normals, texture coordinates).</summary>
+    public static unsafe Welded Weld(Mesh mesh)
     {
-        if (mesh.Indices != null || mesh.Normals == null)
-            return mesh;
         var texCoords = mesh.TexCoords == null ? ReadOnlySpan<float>.Empty : mesh.TexCoordsAs<float>();
-        if (Weld(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), texCoords) is not { } welded)
-            return mesh;
-        var indexed = Upload(welded);
-        Raylib.UnloadMesh(mesh);
-        return indexed;
+        return Weld(mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), texCoords)
+            ?? throw new InvalidOperationException($"a mesh of {mesh.VertexCount} corners does not fit 16-bit indices");
+    }
+
+    /// <summary>
+    /// The triangles of <paramref name="mesh"/> lying wholly at or above y = 0, on the same corners: a unit sphere's
+    /// upper half when the plane y = 0 runs along its edges (Raylib's sphere with an even number of slices).
+    /// </summary>
+    public static Welded UpperHalf(Welded mesh)
+    {
+        const float OnThePlane = -1e-5f;
+        var kept = new List<ushort>(mesh.Indices.Length / 2);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            if (mesh.Positions[3 * mesh.Indices[t] + 1] >= OnThePlane && mesh.Positions[3 * mesh.Indices[t + 1] + 1] >= OnThePlane
+                && mesh.Positions[3 * mesh.Indices[t + 2] + 1] >= OnThePlane)
+                kept.AddRange([mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]]);
+        }
+        return mesh with { Indices = kept.ToArray() };
     }
 
     /// <summary>Makes and uploads a Raylib mesh of <paramref name="welded"/>; needs the window's GL context.</summary>

@@ -6,21 +6,25 @@ namespace Vendora.Desktop.Rendering;
 
 /// <summary>
 /// Opaque shapes gathered by mesh, so a frame draws each kind of mesh in one instanced call however many copies
-/// the floor holds (capsules go in as their cylinder and two spheres). Each copy is kept as a Raylib model matrix
+/// the floor holds (capsules go in as their cylinder and two half spheres). Each copy is kept as a Raylib model matrix
 /// with its colour in the bottom row, as the instanced shader reads it. The arrays only grow, so a steady frame
 /// allocates nothing. Filled and drawn by <see cref="SceneRenderer"/> inside the 3D pass.
 /// </summary>
 public sealed class ShapeBatches
 {
-    readonly Batch boxes = new(ShapeKind.Box, 0);
+    readonly Batch boxes = new(ShapeKind.Box, 0, false);
     readonly Batch[] spheres = new Batch[ShapeMeshes.SphereLevelCount];
-    readonly Batch cylinders = new(ShapeKind.Cylinder, 0);
-    readonly Batch planes = new(ShapeKind.Plane, 0);
+    readonly Batch[] capsuleEnds = new Batch[ShapeMeshes.SphereLevelCount];
+    readonly Batch cylinders = new(ShapeKind.Cylinder, 0, false);
+    readonly Batch planes = new(ShapeKind.Plane, 0, false);
 
     public ShapeBatches()
     {
         for (var i = 0; i < spheres.Length; i++)
-            spheres[i] = new Batch(ShapeKind.Sphere, i);
+        {
+            spheres[i] = new Batch(ShapeKind.Sphere, i, false);
+            capsuleEnds[i] = new Batch(ShapeKind.Sphere, i, true);
+        }
     }
 
     /// <summary>Mesh copies gathered since the last <see cref="Clear"/>.</summary>
@@ -29,8 +33,8 @@ public sealed class ShapeBatches
         get
         {
             var count = boxes.Count + cylinders.Count + planes.Count;
-            foreach (var level in spheres)
-                count += level.Count;
+            for (var i = 0; i < spheres.Length; i++)
+                count += spheres[i].Count + capsuleEnds[i].Count;
             return count;
         }
     }
@@ -38,8 +42,11 @@ public sealed class ShapeBatches
     public void Clear()
     {
         boxes.Count = 0;
-        foreach (var level in spheres)
-            level.Count = 0;
+        for (var i = 0; i < spheres.Length; i++)
+        {
+            spheres[i].Count = 0;
+            capsuleEnds[i].Count = 0;
+        }
         cylinders.Count = 0;
         planes.Count = 0;
     }
@@ -69,7 +76,7 @@ public sealed class ShapeBatches
                     return;
                 if (hasShaft)
                     cylinders.Add(shaft, colour);
-                var ends = spheres[ShapeMeshes.SphereLevel(top, pixelsPerUnit)];
+                var ends = capsuleEnds[ShapeMeshes.SphereLevel(top, pixelsPerUnit)];
                 ends.Add(top, colour);
                 ends.Add(bottom, colour);
                 break;
@@ -80,8 +87,11 @@ public sealed class ShapeBatches
     public void Draw(ShapeMeshes meshes)
     {
         boxes.Draw(meshes);
-        foreach (var level in spheres)
-            level.Draw(meshes);
+        for (var i = 0; i < spheres.Length; i++)
+        {
+            spheres[i].Draw(meshes);
+            capsuleEnds[i].Draw(meshes);
+        }
         cylinders.Draw(meshes);
         planes.Draw(meshes);
     }
@@ -101,7 +111,7 @@ public sealed class ShapeBatches
         return m;
     }
 
-    sealed class Batch(ShapeKind kind, int sphereLevel)
+    sealed class Batch(ShapeKind kind, int sphereLevel, bool half)
     {
         // Room for a busy view from the start: the count follows what the camera sees, so it rises as people walk in.
         Matrix4x4[] instances = new Matrix4x4[256];
@@ -114,6 +124,6 @@ public sealed class ShapeBatches
             instances[Count++] = Encode(world, colour);
         }
 
-        public void Draw(ShapeMeshes meshes) => meshes.DrawInstanced(kind, sphereLevel, instances, Count);
+        public void Draw(ShapeMeshes meshes) => meshes.DrawInstanced(kind, sphereLevel, half, instances, Count);
     }
 }

@@ -31,6 +31,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
 
     readonly Mesh box;
     readonly Mesh[] spheres = new Mesh[SphereLevels.Length];
+    readonly Mesh[] hemispheres = new Mesh[SphereLevels.Length];
     readonly Mesh cylinder;
     readonly Mesh plane;
     readonly LitShader? lighting;
@@ -42,7 +43,13 @@ public sealed unsafe class ShapeMeshes : IDisposable
         this.lighting = lighting;
         box = Raylib.GenMeshCube(1, 1, 1);
         for (var i = 0; i < spheres.Length; i++)
-            spheres[i] = IndexedMeshes.Indexed(Raylib.GenMeshSphere(0.5f, SphereLevels[i].Rings, SphereLevels[i].Slices));
+        {
+            var generated = Raylib.GenMeshSphere(0.5f, SphereLevels[i].Rings, SphereLevels[i].Slices);
+            var welded = IndexedMeshes.Weld(generated);
+            Raylib.UnloadMesh(generated);
+            spheres[i] = IndexedMeshes.Upload(welded);
+            hemispheres[i] = IndexedMeshes.Upload(IndexedMeshes.UpperHalf(welded));
+        }
         cylinder = IndexedMeshes.Upload(IndexedMeshes.Cylinder(CylinderSlices));
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         material = Raylib.LoadMaterialDefault();
@@ -108,11 +115,11 @@ public sealed unsafe class ShapeMeshes : IDisposable
 
     /// <summary>
     /// Draws <paramref name="count"/> copies of a unit mesh (not a capsule: see <see cref="CapsuleParts"/>; spheres of
-    /// the level <paramref name="sphereLevel"/>) in one call. Each matrix is a Raylib model matrix
+    /// the level <paramref name="sphereLevel"/>, as their upper halves when <paramref name="half"/>) in one call. Each matrix is a Raylib model matrix
     /// (<see cref="RaylibSpace.ToRaylib(in Matrix4x4)"/>) with the copy's colour in its bottom row (see
     /// <see cref="LitShader"/>). Only when <see cref="CanInstance"/>.
     /// </summary>
-    public void DrawInstanced(ShapeKind kind, int sphereLevel, Matrix4x4[] instances, int count)
+    public void DrawInstanced(ShapeKind kind, int sphereLevel, bool half, Matrix4x4[] instances, int count)
     {
         if (count == 0)
             return;
@@ -124,7 +131,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
                     Raylib.DrawMeshInstanced(box, instancedMaterial, first, count);
                     break;
                 case ShapeKind.Sphere:
-                    Raylib.DrawMeshInstanced(spheres[sphereLevel], instancedMaterial, first, count);
+                    Raylib.DrawMeshInstanced(half ? hemispheres[sphereLevel] : spheres[sphereLevel], instancedMaterial, first, count);
                     break;
                 case ShapeKind.Cylinder:
                     Raylib.DrawMeshInstanced(cylinder, instancedMaterial, first, count);
@@ -141,6 +148,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
         Raylib.UnloadMesh(box);
         foreach (var sphere in spheres)
             Raylib.UnloadMesh(sphere);
+        foreach (var half in hemispheres)
+            Raylib.UnloadMesh(half);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(plane);
         // Unloading a material also unloads its shader unless it is Raylib's default; the lit shaders are ours to free.
@@ -157,8 +166,9 @@ public sealed unsafe class ShapeMeshes : IDisposable
     }
 
     /// <summary>
-    /// A capsule as Raylib meshes: a cylinder shaft (absent when the ends meet) and two sphere ends, as
-    /// simulation-space world matrices of the unit cylinder and sphere. False when the capsule has no size.
+    /// A capsule as Raylib meshes: a cylinder shaft (absent when the ends meet) and two half-sphere ends, as
+    /// simulation-space world matrices of the unit cylinder and of the unit sphere's upper half (its local +y), the
+    /// bottom one turned to point down. False when the capsule has no size.
     /// </summary>
     public static bool CapsuleParts(in Matrix4x4 world, out Matrix4x4 shaft, out bool hasShaft, out Matrix4x4 top, out Matrix4x4 bottom)
     {
@@ -182,7 +192,8 @@ public sealed unsafe class ShapeMeshes : IDisposable
         shaft = Axes(right * diameter, up * (2 * length), forward * diameter, centre);
         var cap = up * length;
         top = Axes(right * diameter, up * diameter, forward * diameter, centre + cap);
-        bottom = Axes(right * diameter, up * diameter, forward * diameter, centre - cap);
+        // Turned half a turn about the right axis, so the same half sphere points down and keeps its winding.
+        bottom = Axes(right * diameter, -up * diameter, -forward * diameter, centre - cap);
         return true;
     }
 
@@ -192,7 +203,7 @@ public sealed unsafe class ShapeMeshes : IDisposable
             return;
         if (hasShaft)
             Raylib.DrawMesh(cylinder, material, RaylibSpace.ToRaylib(shaft));
-        var ends = spheres[SphereLevel(top, pixelsPerUnit)];
+        var ends = hemispheres[SphereLevel(top, pixelsPerUnit)];
         Raylib.DrawMesh(ends, material, RaylibSpace.ToRaylib(top));
         Raylib.DrawMesh(ends, material, RaylibSpace.ToRaylib(bottom));
     }

@@ -75,4 +75,32 @@ public class IndexedMeshesTests
         Assert.Equal(-0.5f, lowest);
         Assert.Equal(0.5f, highest);
     }
+
+    [Fact]
+    public void The_upper_half_keeps_the_triangles_above_the_middle_on_the_same_corners()
+    {
+        // An octahedron: four faces above y = 0 and four below, meeting along its middle square.
+        Vector3[] corners = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ];
+        var positions = new List<float>();
+        var normals = new List<float>();
+        foreach (var pole in new[] { Vector3.UnitY, -Vector3.UnitY })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                foreach (var p in new[] { pole, corners[i], corners[(i + 1) % 4] })
+                {
+                    positions.AddRange([p.X, p.Y, p.Z]);
+                    normals.AddRange([0f, pole.Y, 0f]);
+                }
+            }
+        }
+        var whole = IndexedMeshes.Weld(positions.ToArray(), normals.ToArray(), ReadOnlySpan<float>.Empty)!.Value;
+
+        var upper = IndexedMeshes.UpperHalf(whole);
+
+        Assert.Equal(12, upper.Indices.Length);
+        Assert.Same(whole.Positions, upper.Positions);
+        Assert.All(upper.Indices, index => Assert.True(Position(upper, index).Y >= 0f));
+        Assert.Contains(upper.Indices, index => Position(upper, index) == Vector3.UnitY);
+    }
 }
