@@ -8,7 +8,7 @@ public sealed partial class GameManager
 {
     // Incomes wait out their delay here, stepped from the update, instead of in a routine each: a sale starts
     // nothing new.
-    readonly List<PendingCredit> _pendingCredits = [];
+    readonly List<PendingCredit> _pendingCredits = new(4);
 
     /// <summary>An income waiting for its delay (game time, counted from the frame after it was earned).</summary>
     struct PendingCredit(int amount, EarningType type, Vector3 position, float delay, bool isTicket)

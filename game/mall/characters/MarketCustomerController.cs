@@ -95,6 +95,7 @@ public sealed class MarketCustomerController : AIControllerBase
     protected override void StartInternal()
     {
         _npcMask = LayerMask.GetMask("NPC");
+        _dispose = DisposeSelf;
         BeginVisit();
     }
 
@@ -141,9 +142,12 @@ public sealed class MarketCustomerController : AIControllerBase
         if (Owner is { } owner)
             for (var i = 0; i < owner.AvailableResources.Count; i++)
                 offered.Add(owner.AvailableResources[i]);
-        // The last visit's products take no more goods; a returning shopper reuses their entries.
+        // The last visit's products take no more goods; a returning shopper reuses their entries. Every product on
+        // offer gets its entry (without room) now, so a later visit wishing for it adds none.
         for (var i = 0; i < _requirements.Count; i++)
             Inventory?.SetCapacity(_requirements[i], 0);
+        for (var i = 0; i < offered.Count; i++)
+            Inventory?.SetCapacity(offered[i], 0);
         _requirements.Clear();
         _bought.Clear();
         _requirementCursor = 0;
@@ -199,7 +203,7 @@ public sealed class MarketCustomerController : AIControllerBase
             }
             State = CustomerState.Leaving;
             _targetCashRegister?.RemoveFromQueue(this);
-            LeaveShop(Owner?.CustomerSpawnPoint, _dispose ??= DisposeSelf);
+            LeaveShop(Owner?.CustomerSpawnPoint, _dispose);
             return;
         }
         var wanted = _requirements[_requirementCursor];
@@ -397,7 +401,7 @@ public sealed class MarketCustomerController : AIControllerBase
         _checkedOut = true;
         InventoryVisualizer?.ClearItems(false, false);
         State = CustomerState.Leaving;
-        LeaveShop(Owner?.CustomerSpawnPoint, _dispose ??= DisposeSelf);
+        LeaveShop(Owner?.CustomerSpawnPoint, _dispose);
     }
 
     /// <summary>One unit's price: the shop's override over the goods' price, plus bonus money, times the VIP multiple.</summary>

@@ -54,15 +54,28 @@ public class ResourceRelocator : Component
             Duration = duration;
             return this;
         }
+
+        // A spare entry keeps no carrier or ring alive once their scene is gone.
+        internal void Forget()
+        {
+            TargetInventory = null!;
+            TargetProgressIndicator = null;
+        }
     }
+
+    const int CrowdSize = 8;
 
     /// <summary>Tick times up to this show no ring.</summary>
     public const float TransferProgressDurationThreshold = 0.4f;
 
-    readonly Dictionary<InventoryBase, Interaction> interactions = new(ReferenceEqualityComparer.Instance);
-    readonly List<Interaction> _walk = [];
+    // Entries of carriers that left serve every station of the world, so a station growing busier in play mostly
+    // finds one made for another.
+    static readonly WorldStatic<List<Interaction>> spareInteractions = new();
+
+    // Sized for a small crowd up front, so a station growing busier in play rarely grows its tables.
+    readonly Dictionary<InventoryBase, Interaction> interactions = new(CrowdSize, ReferenceEqualityComparer.Instance);
+    readonly List<Interaction> _walk = new(CrowdSize);
     readonly List<InventoryBase> _destroyedInteractors = [];
-    readonly List<Interaction> _spare = [];
     bool _ticking;
     InteractionTypeEnum _interactionType = InteractionTypeEnum.GetResourcesFromInteractors;
 
@@ -114,7 +127,7 @@ public class ResourceRelocator : Component
     protected override void OnDisable()
     {
         foreach (var pair in interactions)
-            _spare.Add(pair.Value);
+            Release(pair.Value);
         interactions.Clear();
         StopAllRoutines();
     }
@@ -150,19 +163,29 @@ public class ResourceRelocator : Component
         var isPlayer = interactorInventory.GetComponent<PlayerController>() is not null;
         if ((!isPlayer || CanPlayerInteract) && interactions.Remove(interactorInventory, out var gone))
         {
-            _spare.Add(gone);
+            Release(gone);
             OnUnregisterInternal(interactorInventory, isPlayer);
         }
     }
 
-    // An entry left during a tick pass may still be in the pass's copy, which tells a live entry from a gone one by
-    // identity: it is handed out again only once no pass runs.
+    static List<Interaction> Spare => spareInteractions.Value ?? (spareInteractions.Value = new List<Interaction>(CrowdSize));
+
+    static void Release(Interaction gone)
+    {
+        gone.Forget();
+        Spare.Add(gone);
+    }
+
+    // An entry left during this station's tick pass may still be in the pass's copy, which tells a live entry from
+    // a gone one by identity, so the station takes no spare entry while its pass runs. Another station may: this
+    // station's table never maps a carrier to an entry it does not hold.
     Interaction TakeInteraction()
     {
-        if (_ticking || _spare.Count == 0)
+        var spare = Spare;
+        if (_ticking || spare.Count == 0)
             return new Interaction();
-        var reused = _spare[^1];
-        _spare.RemoveAt(_spare.Count - 1);
+        var reused = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
         return reused;
     }
 
@@ -253,7 +276,8 @@ public class ResourceRelocator : Component
             for (var i = 0; i < _walk.Count; i++)
             {
                 var interaction = _walk[i];
-                if (!interactions.TryGetValue(interaction.TargetInventory, out var live) || live != interaction)
+                // An entry left during the pass may have been handed to another station since, or be spare.
+                if (interaction.TargetInventory is not { } target || !interactions.TryGetValue(target, out var live) || live != interaction)
                     continue;
                 if (!interaction.TargetInventory.Exists())
                 {
@@ -275,7 +299,7 @@ public class ResourceRelocator : Component
         }
         for (var i = 0; i < _destroyedInteractors.Count; i++)
             if (interactions.Remove(_destroyedInteractors[i], out var gone))
-                _spare.Add(gone);
+                Release(gone);
         _walk.Clear();
     }
 }

@@ -289,6 +289,32 @@ public class StationTests : GameTest
     }
 
     [Fact]
+    public void An_entry_one_station_let_go_inside_its_tick_and_another_station_took_is_ticked_by_the_other_only()
+    {
+        var first = MallKit.Dispenser(soda, 0.1f);
+        var second = MallKit.Dispenser(chips, 0.2f);
+        var a = Shopper(first);
+        var b = Shopper(first);
+        var c = Shopper(second);
+        var handedAt = -1;
+        first.RequirementDeployed += (_, target, _) =>
+        {
+            if (handedAt >= 0 || target != a)
+                return;
+            first.Unregister(b);
+            second.Register(c);
+            handedAt = World.Time.FrameCount;
+        };
+        World.Step();
+        first.Register(a);
+        first.Register(b);
+        StepUntil(() => c.GetAmount(chips) == 1);
+        Assert.Equal(11, World.Time.FrameCount - handedAt);
+        Assert.Equal(0, c.GetAmount(soda));
+        Assert.Equal(0, b.GetAmount(soda));
+    }
+
+    [Fact]
     public void A_disabled_station_forgets_its_carriers_and_ticks_again_when_enabled()
     {
         var supply = MallKit.Dispenser(soda, 0.1f);
