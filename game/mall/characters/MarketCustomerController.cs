@@ -65,7 +65,9 @@ public sealed class MarketCustomerController : AIControllerBase
     ResourceConfig? _placing;
     bool _queueRetryPending;
     float _queueRetryElapsed;
-    Action<CashRegister, MarketCustomerController>? _onCheckout;
+    // Queued at a till and not yet checked out. The till calls the shopper it checked out: a shopper joining and
+    // leaving a queue every visit would otherwise rebuild the till's listener list each time.
+    bool _awaitingCheckout;
     Action? _dispose;
     int _npcMask;
 
@@ -117,7 +119,6 @@ public sealed class MarketCustomerController : AIControllerBase
     public void EndVisit()
     {
         OnDestroyInternal();
-        _onCheckout = null;
         _targetCashRegister = null;
         _targetShelf = null;
         _waitingAtShelf = false;
@@ -380,15 +381,16 @@ public sealed class MarketCustomerController : AIControllerBase
         if (Market?.GetCashRegister() is not { } register || !register.AddQueue(this))
             return false;
         _targetCashRegister = register;
-        register.CheckoutProcessed += _onCheckout ??= OnCheckoutProcessed;
+        _awaitingCheckout = true;
         return true;
     }
 
-    void OnCheckoutProcessed(CashRegister register, MarketCustomerController customer)
+    /// <summary>The till this shopper queued at checked it out: it pays for everything it bought and walks out.</summary>
+    public void CheckoutDone(CashRegister register)
     {
-        if (customer != this)
+        if (!_awaitingCheckout || register != _targetCashRegister)
             return;
-        register.CheckoutProcessed -= _onCheckout;
+        _awaitingCheckout = false;
         var amount = 0;
         var automated = false;
         for (var i = 0; i < _bought.Count; i++)
@@ -431,8 +433,7 @@ public sealed class MarketCustomerController : AIControllerBase
 
     protected override void OnDestroyInternal()
     {
-        if (_targetCashRegister is { } register && _onCheckout is not null)
-            register.CheckoutProcessed -= _onCheckout;
+        _awaitingCheckout = false;
         _waitingAtShelf = false;
     }
 }

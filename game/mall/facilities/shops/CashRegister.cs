@@ -27,7 +27,7 @@ public sealed class CashRegister : Component
     BezierPath? _path;
     bool _periodic;
 
-    /// <summary>A checkout finished; every queued shopper listens and reacts only to its own.</summary>
+    /// <summary>A checkout finished (the shopper itself is told after the listeners).</summary>
     public event Action<CashRegister, MarketCustomerController>? CheckoutProcessed;
 
     /// <summary>The queue line's points in the register's own frame, head first (scene data).</summary>
@@ -218,6 +218,7 @@ public sealed class CashRegister : Component
         Indicator?.ToggleIndicator(false);
         _queue.Remove(shopper);
         CheckoutProcessed?.Invoke(this, shopper);
+        shopper.CheckoutDone(this);
         UpdateQueue();
         return true;
     }
