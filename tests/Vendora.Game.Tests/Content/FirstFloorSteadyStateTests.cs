@@ -30,25 +30,47 @@ public class FirstFloorSteadyStateTests : GameTest
     }
 
     [Fact]
-    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_next_to_nothing()
+    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_nothing_but_the_hud_amount()
     {
         var game = StartGame();
         var mall = BuildWholeFloor(game);
         var market = (Market)mall.GetShopById(Vendora.Game.Content.MarketRig.ShopId)!;
-        // Long enough for the first shoppers to pay, walk out and be sent in again.
+        // Long enough for every shopper to have been made and sent in again, and for the pools to have filled.
         StepSeconds(120f);
         Assert.True(market.CustomerCount > 0);
         Assert.NotEmpty(market.Workers);
         var shoppers = new List<MarketCustomerController>();
         World.FindObjectsOfType(shoppers, includeInactive: true);
+        var inside = new bool[shoppers.Count];
+        for (var i = 0; i < shoppers.Count; i++)
+            inside[i] = shoppers[i].GameObject.ActiveSelf;
+        var sales = 0;
+        game.OnCashChanged += (_, delta) => sales += delta > 0 ? 1 : 0;
+        var lastSeen = World.Prefs.GetString(GameManager.LastSeenKey);
+        var visits = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        World.Step(600);
+        // 30 s: visits, at least one sale and three periodic saves.
+        for (var frame = 0; frame < 1800; frame++)
+        {
+            World.Step();
+            for (var i = 0; i < shoppers.Count; i++)
+            {
+                var now = shoppers[i].GameObject.ActiveSelf;
+                if (now && !inside[i])
+                    visits++;
+                inside[i] = now;
+            }
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var after = new List<MarketCustomerController>();
         World.FindObjectsOfType(after, includeInactive: true);
         Assert.Equal(shoppers.Count, after.Count);
-        // A checkout's earning and the periodic save still allocate (about 2 KB each); a shopper rebuilt for every
-        // visit would cost some 20 KB.
-        Assert.InRange(allocated, 0, 600 * 32);
+        Assert.True(visits > 0, "parked shoppers were sent in again");
+        Assert.True(sales > 0, "the window held a sale");
+        Assert.NotEqual(lastSeen, World.Prefs.GetString(GameManager.LastSeenKey));
+        // The one thing left: the HUD writes the new cash amount as a short text, at most 48 bytes a sale.
+        Assert.InRange(allocated, 0, sales * HudAmountBytes);
     }
+
+    const int HudAmountBytes = 48;
 }
