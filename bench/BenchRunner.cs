@@ -7,14 +7,17 @@ using Vendora.Engine.Timing;
 namespace Vendora.Bench;
 
 /// <summary>
-/// Steps a scenario headless: a warm-up (pools fill, lists grow, the JIT settles), then measured frames, each timed
-/// on its own (by the wall clock, and by the thread's CPU time where the system tells it) so that a rare slow frame
-/// shows in the percentiles instead of hiding in the mean.
+/// Steps a scenario headless: a warm-up of frames and seconds (pools fill, lists grow, the JIT settles), then
+/// measured frames, each timed on its own (by the wall clock, and by the thread's CPU time where the system tells it)
+/// so that a rare slow frame shows in the percentiles instead of hiding in the mean.
 /// Prints one "name: value" line per figure.
 /// </summary>
 static class BenchRunner
 {
     const int WarmupFrames = 600;
+    // The JIT swaps optimised code in some time after a method gets hot (longer on a busy machine), so a light
+    // scene's 600 frames can be over before it has: the warm-up runs at least this long as well.
+    static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(2);
     const int MeasuredFrames = 3000;
 
     public static void Run(IBenchScenario scenario, TextWriter output)
@@ -22,7 +25,8 @@ static class BenchRunner
         Log.SetSinks();
         using var world = scenario is IBenchWorld custom ? new World(custom.Options) : new World();
         scenario.Build(world);
-        for (var i = 0; i < WarmupFrames; i++)
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < WarmupFrames || warming.Elapsed < WarmupTime; i++)
             world.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
