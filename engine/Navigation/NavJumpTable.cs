@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Vendora.Engine.Navigation;
 
 /// <summary>
 /// Where a straight walk from each cell of a <see cref="NavGraph"/> ends, in each of the four side directions: at the
 /// first cell where a route may bend (a link cell, or a free side cell whose neighbour behind is blocked), else at
 /// the wall or the map's edge. The jump search reads a walk here instead of scanning cell by cell, which on a wide
-/// open floor was most of a query's time. Built again with every layout, in one pass per row and column.
+/// open floor was most of a query's time. Built again with every layout, in two passes over the rows.
 /// </summary>
 internal sealed class NavJumpTable
 {
@@ -35,6 +37,9 @@ internal sealed class NavJumpTable
         return walk >> 1;
     }
 
+    // PERF: built only when the map changes, too seldom for the JIT to optimise it on its own, and it walks every
+    // cell of every grid four times over (tens of thousands on a floor): compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build()
     {
         var total = graph.NodeCount * 4;
@@ -46,43 +51,47 @@ internal sealed class NavJumpTable
             var offset = graph.Offset(g);
             var width = grid.Width;
             var depth = grid.Depth;
+            // Row by row, so every walk reads the cells and walks of its own row or of the row already done: from
+            // the far row for the walks north, from the near row for the walks south.
+            for (var z = depth - 1; z >= 0; z--)
+            {
+                var row = z * width;
+                var low = z > 0;
+                var high = z < depth - 1;
+                Set(offset, row + width - 1, East, 0);
+                for (var local = row + width - 2; local >= row; local--)
+                    Set(offset, local, East, Step(grid, offset, local, local + 1, width, low, high, East));
+                Set(offset, row, West, 0);
+                for (var local = row + 1; local < row + width; local++)
+                    Set(offset, local, West, Step(grid, offset, local, local - 1, width, low, high, West));
+                for (var x = 0; x < width; x++)
+                    Set(offset, row + x, North, high ? Step(grid, offset, row + x, row + x + width, 1, x > 0, x < width - 1, North) : 0);
+            }
             for (var z = 0; z < depth; z++)
             {
                 var row = z * width;
-                BuildLine(grid, offset, East, row, 1, width, width, z > 0, z < depth - 1);
-                BuildLine(grid, offset, West, row + width - 1, -1, width, width, z > 0, z < depth - 1);
-            }
-            for (var x = 0; x < width; x++)
-            {
-                BuildLine(grid, offset, North, x, width, depth, 1, x > 0, x < width - 1);
-                BuildLine(grid, offset, South, (depth - 1) * width + x, -width, depth, 1, x > 0, x < width - 1);
+                for (var x = 0; x < width; x++)
+                    Set(offset, row + x, South, z > 0 ? Step(grid, offset, row + x, row + x - width, 1, x > 0, x < width - 1, South) : 0);
             }
         }
     }
 
+    void Set(int offset, int local, int direction, int walk) => walks[(offset + local) * 4 + direction] = walk;
+
     /// <summary>
-    /// One row or column walked in <paramref name="direction"/>: from its far end back to <paramref name="first"/>, each
-    /// cell's walk is one step onto the next cell plus, when that cell neither blocks nor stops the walk, that cell's
-    /// own walk. <paramref name="side"/> is the index distance to the cells beside the line.
+    /// The walk from <paramref name="local"/> onto its neighbour <paramref name="next"/>: one step and no further
+    /// when that cell blocks it or a route may bend there, else one step plus the neighbour's own walk.
+    /// <paramref name="side"/> is the index distance to the cells beside the walk.
     /// </summary>
-    void BuildLine(NavGrid grid, int offset, int direction, int first, int step, int count, int side, bool hasLow, bool hasHigh)
+    int Step(NavGrid grid, int offset, int local, int next, int side, bool hasLow, bool hasHigh, int direction)
     {
         var cells = grid.Areas;
-        var last = first + (count - 1) * step;
-        walks[(offset + last) * 4 + direction] = 0;
-        for (var local = last - step; count > 1; count--, local -= step)
-        {
-            var next = local + step;
-            int walk;
-            if (cells[next] == NavArea.NotWalkable)
-                walk = 1 << 1;
-            else if (graph.FirstEdge(offset + next) >= 0 ||
-                     (hasLow && cells[next - side] != NavArea.NotWalkable && cells[local - side] == NavArea.NotWalkable) ||
-                     (hasHigh && cells[next + side] != NavArea.NotWalkable && cells[local + side] == NavArea.NotWalkable))
-                walk = (1 << 1) | 1;
-            else
-                walk = walks[(offset + next) * 4 + direction] + (1 << 1);
-            walks[(offset + local) * 4 + direction] = walk;
-        }
+        if (cells[next] == NavArea.NotWalkable)
+            return 1 << 1;
+        if (graph.FirstEdge(offset + next) >= 0 ||
+            (hasLow && cells[next - side] != NavArea.NotWalkable && cells[local - side] == NavArea.NotWalkable) ||
+            (hasHigh && cells[next + side] != NavArea.NotWalkable && cells[local + side] == NavArea.NotWalkable))
+            return (1 << 1) | 1;
+        return walks[(offset + next) * 4 + direction] + (1 << 1);
     }
 }
