@@ -83,8 +83,10 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
             string.Format(inv, "shapes_drawn: {0}", counts.Drawn),
             string.Format(inv, "shapes_culled: {0}", counts.Culled),
             string.Format(inv, "instanced_copies: {0}", counts.Instances),
-            string.Format(inv, "recorded_primitives: {0} (shapes {1}, world {2}, screen {3})", recorded.Count,
-                recorded.Pass(DrawPass.Shapes).Count, recorded.Pass(DrawPass.World).Count, recorded.Pass(DrawPass.Screen).Count),
+            string.Format(inv, "recorded_primitives: {0}", recorded.Count),
+            string.Format(inv, "recorded_shapes_primitives: {0}", recorded.Pass(DrawPass.Shapes).Count),
+            string.Format(inv, "recorded_world_primitives: {0}", recorded.Pass(DrawPass.World).Count),
+            string.Format(inv, "recorded_screen_primitives: {0}", recorded.Pass(DrawPass.Screen).Count),
         };
         Add(lines, "update_", update);
         game.Print(lines, "");
