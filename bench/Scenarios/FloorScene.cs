@@ -24,6 +24,7 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
     const float MarketSpacing = 30f;
     const int TargetShoppers = 60;
     const int SpeedFrames = 600;
+    const int SettleFrames = 60 * 60;
 
     public string Name => "floor";
 
@@ -46,9 +47,10 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
                 shop.Upgrade(UpgradeType.HireEmployee);
         mall.FillAllShelves(false);
         StepUntil(world, () => Shoppers(mall) >= TargetShoppers, 60 * 180);
-        // Every market's shoppers made once: the measured frames then see visits of parked shoppers, not the pool
-        // still filling.
+        // Every market's shoppers made once, then a minute of visits: the measured frames see parked shoppers come
+        // back, not the pools still filling or a shopper's first wait, first timeout and first walk out.
         StepUntil(world, () => EveryShopFull(mall), 60 * 120);
+        world.Step(SettleFrames);
     }
 
     static bool EveryShopFull(Mall mall)
