@@ -123,7 +123,7 @@ public sealed partial class GameManager
         var budget = count * World.Current.Time.DeltaTime;
         if (Misc.IncludesOne(type, EarningType.VIP | EarningType.MoneyBag))
             HapticFeedback.Play(HapticPulse.Medium);
-        label?.Instantiate().GetComponent<FloatingMoney>()?.StartFloating(amount, position, OverlayCamera);
+        TakeLabel(label)?.StartFloating(amount, position, OverlayCamera);
         var style = Config.MoneyAnimStyle;
         var sent = 0;
         var frameCounter = 0;
@@ -193,5 +193,5 @@ public sealed partial class GameManager
 
     /// <summary>A red "Not enough money!" rising over a world position.</summary>
     public void CreateFloatingNoMoneyWarning(Vector3 position) =>
-        FloatingMoneyTemplate?.Instantiate().GetComponent<FloatingMoney>()?.StartFloating("Not enough money!", NoMoneyColour, position, OverlayCamera);
+        TakeLabel(FloatingMoneyTemplate)?.StartFloating("Not enough money!", NoMoneyColour, position, OverlayCamera);
 }

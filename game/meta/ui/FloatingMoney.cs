@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vendora.Engine;
@@ -14,8 +13,9 @@ namespace Vendora.Game.Meta.UI;
 /// <summary>
 /// A label that rises over a world point on the overlay canvas and removes itself: the goods icon and "+" with an
 /// amount, or a coloured message ("Not enough money!"). Its scale, fade and rise follow curves over its life, in
-/// game time (a frozen game holds it still). The game core instantiates a fresh copy of the label template each
-/// time; <see cref="FloatingTicket"/> is the tickets' template with its own icon.
+/// game time (a frozen game holds it still). A label given <see cref="Finished"/> goes inactive at its end and is
+/// handed back for the next one (the game core keeps its labels that way); any other removes itself.
+/// <see cref="FloatingTicket"/> is the tickets' template with its own icon.
 /// </summary>
 public class FloatingMoney : Component
 {
@@ -25,6 +25,15 @@ public class FloatingMoney : Component
     Vector3 _position;
     Vector2 _canvasReference;
     RectTransform? _rectTransform;
+    bool _lookTaken;
+    float _fontSize;
+    Color _colour;
+    // The rise is stepped from the update, so a kept label floats again without a new routine.
+    float _elapsed;
+    Vector3 _target;
+    int _startFrame;
+    // The texts of amounts shown before: sales of the same price reuse theirs.
+    readonly Dictionary<int, string> _amountTexts = [];
 
     public Text? MoneyText { get; set; }
     public Image? IconImage { get; set; }
@@ -45,11 +54,20 @@ public class FloatingMoney : Component
     public bool IconShown => IconImage?.GameObject.ActiveSelf ?? false;
     public bool Floating { get; private set; }
 
+    /// <summary>Takes the label back, already inactive, once it has risen; unset, the label destroys itself.</summary>
+    public Action<FloatingMoney>? Finished { get; set; }
+
     /// <summary>A reward label: "+1,234" with the goods' icon.</summary>
     public void StartFloating(int amount, Vector3 position, Camera? camera, Canvas? canvas = null)
     {
+        TakeLook();
         if (MoneyText is not null)
-            MoneyText.Content = "+" + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
+        {
+            // A label used for a warning before comes back to the reward look.
+            MoneyText.FontSize = _fontSize;
+            MoneyText.Color = _colour;
+            MoneyText.Content = AmountText(amount);
+        }
         IconImage?.GameObject.SetActive(true);
         Begin(position, camera, canvas);
     }
@@ -57,6 +75,7 @@ public class FloatingMoney : Component
     /// <summary>A coloured warning without an icon.</summary>
     public void StartFloating(string message, Color colour, Vector3 position, Camera? camera, Canvas? canvas = null)
     {
+        TakeLook();
         IconImage?.GameObject.SetActive(false);
         if (MoneyText is not null)
         {
@@ -73,6 +92,27 @@ public class FloatingMoney : Component
             Destroy(GameObject);
     }
 
+    string AmountText(int amount)
+    {
+        if (_amountTexts.TryGetValue(amount, out var text))
+            return text;
+        if (_amountTexts.Count >= AmountTextsKept)
+            _amountTexts.Clear();
+        return _amountTexts[amount] = "+" + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
+    }
+
+    const int AmountTextsKept = 32;
+
+    // The template's own type size and colour, noted before the first use changes them.
+    void TakeLook()
+    {
+        if (_lookTaken || MoneyText is null)
+            return;
+        _lookTaken = true;
+        _fontSize = MoneyText.FontSize;
+        _colour = MoneyText.Color;
+    }
+
     void Begin(Vector3 position, Camera? camera, Canvas? canvas)
     {
         canvas ??= GameManager.Instance?.OverlayCanvas;
@@ -85,30 +125,45 @@ public class FloatingMoney : Component
             IconImage.Sprite = resource.icon;
         _canvasReference = canvas?.GetComponent<CanvasScaler>()?.ReferenceResolution ?? new Vector2(1080f, 1920f);
         Floating = true;
-        StartRoutine(Float());
+        _elapsed = 0f;
+        _target = _position + Vector3.UnitY * FloatDistance;
+        _startFrame = World.Current.Time.FrameCount;
+        Pose();
     }
 
-    IEnumerator Float()
+    // From the frame after the start: the label rises for its duration, then goes.
+    protected override void Update()
     {
-        var elapsed = 0f;
-        var target = _position + Vector3.UnitY * FloatDistance;
-        while (elapsed < AnimDuration)
+        if (!Floating || World.Current.Time.FrameCount == _startFrame)
+            return;
+        _elapsed += World.Current.Time.DeltaTime;
+        if (_elapsed < AnimDuration)
         {
-            var t = elapsed / AnimDuration;
-            Transform.LocalScale = new Vector3(ScaleFactor * ScaleCurve.Evaluate(t));
-            if (Group is not null)
-                Group.Alpha = AlphaCurve.Evaluate(t);
-            var rise = Math.Clamp(FloatCurve.Evaluate(t), 0f, 1f);
-            if (_camera is not null && _rectTransform is not null)
-            {
-                var viewport = _camera.WorldToViewportPoint(_position + (target - _position) * rise);
-                _rectTransform.AnchoredPosition = _canvasReference * new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f);
-            }
-            yield return null;
-            elapsed += World.Current.Time.DeltaTime;
+            Pose();
+            return;
         }
         Floating = false;
-        Destroy(GameObject);
+        if (Finished is not { } finished)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        GameObject.SetActive(false);
+        finished(this);
+    }
+
+    void Pose()
+    {
+        var t = _elapsed / AnimDuration;
+        Transform.LocalScale = new Vector3(ScaleFactor * ScaleCurve.Evaluate(t));
+        if (Group is not null)
+            Group.Alpha = AlphaCurve.Evaluate(t);
+        var rise = Math.Clamp(FloatCurve.Evaluate(t), 0f, 1f);
+        if (_camera is not null && _rectTransform is not null)
+        {
+            var viewport = _camera.WorldToViewportPoint(_position + (_target - _position) * rise);
+            _rectTransform.AnchoredPosition = _canvasReference * new Vector2(viewport.X - 0.5f, viewport.Y - 0.5f);
+        }
     }
 }
 

@@ -49,6 +49,39 @@ public class BankNoteTests : GameTest
     }
 
     [Fact]
+    public void A_label_that_has_risen_is_kept_and_shows_the_next_warning_or_income_in_the_look_that_belongs_to_it()
+    {
+        var game = StartGame();
+        var point = game.Player!.Transform.Position;
+        game.EarnMoney(3, EarningType.Customer, point, 0f);
+        World.Step(2);
+        var label = World.FindObjectOfType<FloatingMoney>()!;
+        var size = label.MoneyText!.FontSize;
+        var colour = label.Colour;
+        StepUntil(() => !label.GameObject.ActiveSelf, 200);
+        Assert.True(label.IsAlive);
+
+        game.CreateFloatingNoMoneyWarning(point);
+        Assert.True(label.Floating);
+        Assert.Equal("Not enough money!", label.Text);
+        Assert.False(label.IconShown);
+        Assert.NotEqual(colour, label.Colour);
+        StepUntil(() => !label.GameObject.ActiveSelf, 200);
+
+        game.EarnMoney(5, EarningType.Customer, point, 0f);
+        World.Step(2);
+        Assert.True(label.Floating);
+        Assert.Equal("+5", label.Text);
+        Assert.True(label.IconShown);
+        Assert.Equal(colour, label.Colour);
+        Assert.Equal(size, label.MoneyText.FontSize);
+        Assert.True(label.Transform.LocalScale.X < 1f, "the rise starts over");
+        var labels = new List<FloatingMoney>();
+        World.FindObjectsOfType(labels, includeInactive: true);
+        Assert.Single(labels);
+    }
+
+    [Fact]
     public void An_income_behind_the_camera_is_credited_with_no_label_and_no_pulse()
     {
         var game = StartGame();

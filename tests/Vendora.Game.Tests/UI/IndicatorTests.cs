@@ -128,7 +128,9 @@ public class IndicatorTests : GameTest
         StepSeconds(0.5f);
         Assert.True(label.GetComponent<CanvasGroup>()!.Alpha < 0.5f);
         StepSeconds(0.3f);
-        Assert.False(label.IsAlive);
+        // Gone from the screen; the game keeps the label for the next income.
+        Assert.False(label.GameObject.ActiveInHierarchy);
+        Assert.False(label.Floating);
     }
 
     [Fact]
