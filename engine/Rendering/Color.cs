@@ -47,9 +47,16 @@ public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
     public static bool TryParseHex(string? text, out Color color)
     {
         color = White;
-        if (text is null || text.Length is not (7 or 9) || text[0] != '#')
+        return text is not null && TryParseHex(text.AsSpan(), out color);
+    }
+
+    /// <inheritdoc cref="TryParseHex(string?, out Color)"/>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = White;
+        if (text.Length is not (7 or 9) || text[0] != '#')
             return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
+        if (!uint.TryParse(text[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
             return false;
         if (text.Length == 7)
             value = (value << 8) | 0xFF;

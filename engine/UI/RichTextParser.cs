@@ -14,8 +14,11 @@ public sealed class RichTextParser
     readonly StringBuilder stripped = new();
     readonly List<Color> colours = [];
 
-    /// <summary>Fills <paramref name="runs"/> and returns the text without tags.</summary>
-    public string Parse(string source, List<TextRun> runs)
+    /// <summary>
+    /// Fills <paramref name="runs"/> and returns the text without tags: <paramref name="previous"/> itself when the
+    /// letters are the same (a text that only changed colour makes no new string).
+    /// </summary>
+    public string Parse(string source, List<TextRun> runs, string previous = "")
     {
         runs.Clear();
         stripped.Clear();
@@ -42,11 +45,13 @@ public sealed class RichTextParser
             i++;
         }
         // Tags only ever take letters out: a text as long as its source had none, and is the source itself.
-        var text = stripped.Length == source.Length ? source : stripped.ToString();
+        var text = stripped.Length == source.Length ? source
+            : stripped.Equals(previous.AsSpan()) ? previous
+            : stripped.ToString();
         Flush(runs, runStart);
-        // Runs were cut from the builder; give them their text now that the stripped string exists.
+        // Runs were cut from the builder; point them at the stripped string now that it exists.
         for (var r = 0; r < runs.Count; r++)
-            runs[r] = runs[r] with { Content = runs[r].Length == text.Length ? text : text.Substring(runs[r].Start, runs[r].Length) };
+            runs[r] = runs[r] with { Source = text };
         return text;
     }
 
@@ -71,7 +76,7 @@ public sealed class RichTextParser
         {
             var value = tag["color=".Length..].Trim('"');
             kind = TagKind.Open;
-            return Color.TryParseHex(value.ToString(), out colour);
+            return Color.TryParseHex(value, out colour);
         }
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {

@@ -83,7 +83,7 @@ public sealed class Text : Graphic
         parsed = true;
         if (richText)
         {
-            stripped = (parser ??= new RichTextParser()).Parse(content, runs);
+            stripped = (parser ??= new RichTextParser()).Parse(content, runs, stripped);
             return;
         }
         runs.Clear();

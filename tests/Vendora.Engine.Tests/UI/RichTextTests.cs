@@ -43,6 +43,21 @@ public class RichTextTests : UiTest
         Assert.False(Assert.Single(text.Runs).HasColor);
     }
 
+    [Fact]
+    public void A_text_that_changes_only_its_colours_keeps_its_letters_and_each_run_still_reads_its_own()
+    {
+        var text = new GameObject("Price", Canvas.Transform).AddComponent<Text>(t => t.Content = "<color=#FF0000>10</color> cash");
+        var letters = text.StrippedText;
+
+        text.Content = "<color=#00FF00>10</color> cash";
+        Assert.Same(letters, text.StrippedText);
+        Assert.Equal("10|#00FF00 _cash|-", Describe(text));
+
+        text.Content = "<color=#00FF00>12</color> cash";
+        Assert.Equal("12 cash", text.StrippedText);
+        Assert.Equal("12|#00FF00 _cash|-", Describe(text));
+    }
+
     static string Describe(Text text)
     {
         var parts = new List<string>();
