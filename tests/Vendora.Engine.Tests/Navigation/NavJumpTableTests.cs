@@ -5,6 +5,8 @@ namespace Vendora.Engine.Tests.Navigation;
 
 public class NavJumpTableTests
 {
+    public static TheoryData<string> Maps => ["open", "walls", "links", "walled in", "changed"];
+
     /// <summary>
     /// The maps the table is checked on. "open": a wide empty floor. "walls": long walls with doorways and seeded
     /// boxes. "links": a floor and a shop grid beside it (two node ranges) joined by links. "walled in": a closed
@@ -98,11 +100,7 @@ public class NavJumpTableTests
     static bool InMap(NavGrid grid, int x, int z) => x >= 0 && z >= 0 && x < grid.Width && z < grid.Depth;
 
     [Theory]
-    [InlineData("open")]
-    [InlineData("walls")]
-    [InlineData("links")]
-    [InlineData("walled in")]
-    [InlineData("changed")]
+    [MemberData(nameof(Maps))]
     public void Every_walk_in_the_table_ends_where_a_cell_by_cell_walk_ends(string map)
     {
         var (graph, grids) = Map(map);
@@ -135,11 +133,7 @@ public class NavJumpTableTests
     }
 
     [Theory]
-    [InlineData("open")]
-    [InlineData("walls")]
-    [InlineData("links")]
-    [InlineData("walled in")]
-    [InlineData("changed")]
+    [MemberData(nameof(Maps))]
     public void Searches_over_the_table_find_routes_as_short_as_the_plain_search_and_end_as_close_to_a_target_out_of_reach(string map)
     {
         var (graph, _) = Map(map);
