@@ -264,54 +264,35 @@ public class StationTests : GameTest
         Assert.Equal(fill, ring.Fill);
     }
 
-    [Fact]
-    public void A_carrier_registered_inside_a_tick_in_place_of_one_just_unregistered_waits_its_whole_tick()
+    // The entry let go inside a tick is taken by a newcomer at the same station or at another (a slower one, for
+    // other goods, whose pass this frame comes after the first's); columns: elsewhere, frames until its first unit.
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 11)]
+    public void A_carrier_registered_inside_a_tick_in_place_of_one_just_unregistered_waits_its_whole_tick(bool elsewhere, int frames)
     {
         var supply = MallKit.Dispenser(soda, 0.1f);
+        var station = elsewhere ? MallKit.Dispenser(chips, 0.2f) : supply;
+        var (goods, neverGiven) = elsewhere ? (chips, soda) : (soda, chips);
         var first = Shopper(supply);
         var second = Shopper(supply);
-        var third = Shopper(supply);
+        var newcomer = Shopper(station);
         var registeredAt = -1;
         supply.RequirementDeployed += (_, target, _) =>
         {
             if (registeredAt >= 0 || target != first)
                 return;
             supply.Unregister(second);
-            supply.Register(third);
+            station.Register(newcomer);
             registeredAt = World.Time.FrameCount;
         };
         World.Step();
         supply.Register(first);
         supply.Register(second);
-        StepUntil(() => third.GetAmount(soda) == 1);
-        Assert.Equal(6, World.Time.FrameCount - registeredAt);
+        StepUntil(() => newcomer.GetAmount(goods) == 1);
+        Assert.Equal(frames, World.Time.FrameCount - registeredAt);
+        Assert.Equal(0, newcomer.GetAmount(neverGiven));
         Assert.Equal(0, second.GetAmount(soda));
-    }
-
-    [Fact]
-    public void An_entry_one_station_let_go_inside_its_tick_and_another_station_took_is_ticked_by_the_other_only()
-    {
-        var first = MallKit.Dispenser(soda, 0.1f);
-        var second = MallKit.Dispenser(chips, 0.2f);
-        var a = Shopper(first);
-        var b = Shopper(first);
-        var c = Shopper(second);
-        var handedAt = -1;
-        first.RequirementDeployed += (_, target, _) =>
-        {
-            if (handedAt >= 0 || target != a)
-                return;
-            first.Unregister(b);
-            second.Register(c);
-            handedAt = World.Time.FrameCount;
-        };
-        World.Step();
-        first.Register(a);
-        first.Register(b);
-        StepUntil(() => c.GetAmount(chips) == 1);
-        Assert.Equal(11, World.Time.FrameCount - handedAt);
-        Assert.Equal(0, c.GetAmount(soda));
-        Assert.Equal(0, b.GetAmount(soda));
     }
 
     [Fact]
