@@ -29,11 +29,11 @@ public class CachedTextTests
         var text = new CachedText();
         text.SetNumber("$", 120);
         var bytes = text.Utf8;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         text.SetNumber("$", 135);
         text.Set("one four".AsSpan(4, 4));
         text.Set("five six".AsSpan(0, 4));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.Same(bytes, text.Utf8);
         Assert.Equal("five", text.Value);
         Assert.Equal(Encoding.UTF8.GetBytes("five\0"), text.Utf8);

@@ -22,9 +22,9 @@ public class FrameCacheTests
         Assert.Equal(1, cache.Count);
 
         var newcomer = new Owner();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         var next = cache.Get(newcomer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.Same(goneText, next);
     }
 }

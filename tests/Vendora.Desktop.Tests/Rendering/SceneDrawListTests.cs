@@ -73,10 +73,10 @@ public class SceneDrawListTests
         Assert.NotEmpty(list.TransparentShapes);
         Assert.NotEmpty(list.Labels);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         for (var i = 0; i < 100; i++)
             list.Collect(fixture.World);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 
     static ShapeRenderer Shape(string name, Color colour, Transform? parent = null)

@@ -208,14 +208,14 @@ public class TestRoomSceneTests
         Assert.True(GameObject.Find("Shopper")!.GetComponent<NavAgent>()!.RemainingDistance > 5f);
 
         // Circle the pointer round the press point so the player keeps turning and the camera keeps following.
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         for (var i = 0; i < 300; i++)
         {
             var (sin, cos) = MathF.SinCos(i * 0.05f);
             input.FeedPointer(new Vector2(270 + 100 * cos, 300 + 100 * sin), true);
             fixture.World.Step(1f / 60f, draw);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 
     static Transform Player() => GameObject.Find("Player")!.Transform;

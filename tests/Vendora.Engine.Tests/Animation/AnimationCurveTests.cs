@@ -71,11 +71,11 @@ public class AnimationCurveTests
     public void Evaluating_allocates_nothing()
     {
         Hill.Evaluate(0.5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         var sum = 0f;
         for (var i = 0; i < 1000; i++)
             sum += Hill.Evaluate(i * 0.003f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.True(sum > 0f);
     }
 }

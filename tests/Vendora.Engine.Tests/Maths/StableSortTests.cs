@@ -22,13 +22,13 @@ public class StableSortTests
             list.Add(((i * 7) % 5, "x"));
         MathX.StableSort(list, ByKey);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         for (var round = 0; round < 100; round++)
         {
             list.Reverse();
             MathX.StableSort(list, ByKey);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         for (var i = 1; i < list.Count; i++)
             Assert.True(list[i - 1].Key <= list[i].Key);
     }

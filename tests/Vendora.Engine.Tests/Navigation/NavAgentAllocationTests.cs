@@ -41,9 +41,9 @@ public class NavAgentAllocationTests : NavSceneTest
         World.Step(900);
         Wanderer.Arrivals = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         World.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(Wanderer.Arrivals > 20, $"only {Wanderer.Arrivals} arrivals while measuring");

@@ -43,28 +43,19 @@ public class NavQueryAllocationTests
             Assert.Equal(NavPathStatus.Complete, path.Status);
         }
 
-        // A query that allocates does so on every pass, so one clean pass of the three is what steady state means.
-        // On a heavily loaded machine the runtime now and then charges this thread a few kilobytes inside one pass
-        // (never the same call twice), which a single measured pass would report as the queries' own.
         const int Repeats = 100;
-        const int Passes = 3;
-        var allocatedByPass = new long[Passes];
-        for (var pass = 0; pass < Passes; pass++)
+        var complete = 0;
+        var allocations = AllocationMeter.Start();
+        for (var i = 0; i < Repeats; i++)
         {
-            var complete = 0;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Repeats; i++)
-            {
-                var (from, to) = Queries[i % Queries.Length];
-                world.CalculatePath(from, to, path);
-                if (path.Status == NavPathStatus.Complete)
-                    complete++;
-            }
-            allocatedByPass[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(Repeats, complete);
-            if (allocatedByPass[pass] == 0)
-                return;
+            var (from, to) = Queries[i % Queries.Length];
+            world.CalculatePath(from, to, path);
+            if (path.Status == NavPathStatus.Complete)
+                complete++;
         }
-        Assert.Fail("every pass of " + Repeats + " queries allocated: " + string.Join(", ", allocatedByPass) + " bytes");
+        var allocated = allocations.Bytes;
+
+        Assert.Equal(Repeats, complete);
+        Assert.Equal(0, allocated);
     }
 }

@@ -114,14 +114,14 @@ public class BezierPathTests
         QuarterCircle.NearestDistance(Vector3.One);
         QuarterCircle.PointAtNormalized(0.5f, true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         var sum = Vector3.Zero;
         for (var i = 0; i < 500; i++)
         {
             sum += QuarterCircle.PointAtDistance(i * 0.01f) + QuarterCircle.DirectionAtDistance(i * 0.01f);
             sum += QuarterCircle.PointAtNormalized(i * 0.01f, true) * QuarterCircle.NearestDistance(sum);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.NotEqual(Vector3.Zero, sum);
     }
 }

@@ -114,9 +114,9 @@ public sealed class BackgroundSaveTests : IDisposable
             store.Flush();
         }
         store.SetInt("money", 100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         store.Save();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
         store.Flush();
 
         Assert.Equal(0, allocated);

@@ -61,10 +61,10 @@ public class AllocationTests : PhysicsTest
 
         for (var frame = 0; frame < 400; frame++)
             Frame(frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         for (var frame = 400; frame < 700; frame++)
             Frame(frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(counters.Sum(c => c.Events) > 0);

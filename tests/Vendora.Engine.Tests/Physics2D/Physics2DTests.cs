@@ -159,11 +159,11 @@ public class Physics2DTests : EngineTest
 
         for (var frame = 0; frame < 300; frame++)
             Frame(frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         for (var frame = 300; frame < 600; frame++)
             Frame(frame);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 
     [Fact]

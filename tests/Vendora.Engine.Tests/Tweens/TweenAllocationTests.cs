@@ -47,9 +47,9 @@ public class TweenAllocationTests : TweenTest
             StartLooping(i);
         World.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         World.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, World.GetSystem<TweenSystem>().Count);
@@ -69,9 +69,9 @@ public class TweenAllocationTests : TweenTest
         StartBatch(props, shapes);
         World.Step(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         StartBatch(props, shapes);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
 
         Assert.Equal(0, allocated);
     }

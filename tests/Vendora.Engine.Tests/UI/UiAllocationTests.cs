@@ -43,11 +43,11 @@ public class UiAllocationTests : UiTest
         Frames(120, scroll, scroll + new Vector2(0f, 80f));
         Frames(10, row, row);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         Frames(200, floor, floor + new Vector2(50f, 30f));
         Frames(200, scroll, scroll + new Vector2(0f, 80f));
         Frames(10, row, row);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, clicks);

@@ -48,7 +48,7 @@ public class FirstFloorSteadyStateTests : GameTest
         game.OnCashChanged += (_, delta) => sales += delta > 0 ? 1 : 0;
         var lastSeen = World.Prefs.GetString(GameManager.LastSeenKey);
         var visits = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         // 30 s: visits, at least one sale and three periodic saves.
         for (var frame = 0; frame < 1800; frame++)
         {
@@ -61,7 +61,7 @@ public class FirstFloorSteadyStateTests : GameTest
                 inside[i] = now;
             }
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = allocations.Bytes;
         var after = new List<MarketCustomerController>();
         World.FindObjectsOfType(after, includeInactive: true);
         Assert.Equal(shoppers.Count, after.Count);

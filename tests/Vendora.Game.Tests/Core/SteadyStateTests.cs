@@ -10,8 +10,8 @@ public class SteadyStateTests : GameTest
         // Measured between two periodic saves, which write the store and may allocate.
         StartGame();
         World.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         World.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
     }
 }

@@ -109,9 +109,9 @@ public class MallFixtureTests : GameTest
         var made = PropPool.CountOf(soda);
         WalkTo(player, MallFixtureScene.SupplyPoint);
         World.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         World.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.Equal(made, PropPool.CountOf(soda));
     }
 

@@ -63,9 +63,9 @@ public class CollectibleTests : PickupTest
         DropCollectible(game, CollectibleType.VIPDay);
         game.SpawnMoneyBag(DropPoint + new System.Numerics.Vector3(4f, 0f, 0f), null, b => b.SetPredefinedReward(900, true, 1f), true);
         World.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocations = AllocationMeter.Start();
         World.Step(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocations.Bytes);
         Assert.Equal(2, game.MoneyBagOwners.Count + game.CollectableOwners.Count);
     }
 
