@@ -7,10 +7,14 @@ namespace Vendora.Desktop.Rendering;
 /// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
 /// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word keeps the index of its colour run, so a colour change (a tween) needs
 /// no new layout. Rebuilt only when the stripped text, the font size, the wrapping or (for wrapping text) the width
-/// changes. Kept per text by <see cref="UiRenderer"/>.
+/// changes by more than rounding. Kept per text by <see cref="UiRenderer"/>.
 /// </summary>
 public sealed class UiTextLayout
 {
+    // A rect's width is read back from its drawn corners, so a scaling or turning rect (a pulsing reward) reports
+    // its width a few millionths off from frame to frame; a hundredth of a canvas unit moves no word on screen.
+    const float WidthTolerance = 0.01f;
+
     readonly List<Word> words = [];
     readonly List<float> lineWidths = [];
     readonly CachedText scratch = new();
@@ -35,7 +39,7 @@ public sealed class UiTextLayout
     public void Update(Text text, float rectWidth, ITextMeasure measure)
     {
         var stripped = text.StrippedText;
-        if (ReferenceEquals(stripped, laidOut) && text.FontSize == fontSize && text.Wrap == wrap && (!wrap || rectWidth == width))
+        if (ReferenceEquals(stripped, laidOut) && text.FontSize == fontSize && text.Wrap == wrap && (!wrap || MathF.Abs(rectWidth - width) <= WidthTolerance))
             return;
         laidOut = stripped;
         fontSize = text.FontSize;

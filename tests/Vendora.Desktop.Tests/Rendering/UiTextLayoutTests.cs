@@ -79,6 +79,39 @@ public class UiTextLayoutTests
         Assert.Equal(50f, layout.Words[1].X);
     }
 
+    [Theory]
+    [InlineData(800.00006f, false)]
+    [InlineData(799.99994f, false)]
+    [InlineData(799.5f, true)]
+    [InlineData(801f, true)]
+    public void A_wrapping_text_is_laid_out_again_for_a_real_change_of_width_and_not_for_rounding(float nextWidth, bool relaid)
+    {
+        using var fixture = new WorldFixture();
+        var text = Text("1250 Cash");
+        var measure = new FixedWidth();
+        var layout = new UiTextLayout();
+        layout.Update(text, 800f, measure);
+        var measured = measure.Measured;
+
+        layout.Update(text, nextWidth, measure);
+        Assert.Equal(relaid, measure.Measured > measured);
+    }
+
+    [Fact]
+    public void A_width_creeping_by_rounding_steps_is_laid_out_again_once_it_has_moved_for_real()
+    {
+        using var fixture = new WorldFixture();
+        var text = Text("one two");
+        var layout = new UiTextLayout();
+        layout.Update(text, 100f, new FixedWidth());
+        Assert.Equal(1, layout.LineCount);
+
+        // Steps each under the rounding allowance that add up to a width "one two" (35 wide) no longer fits in.
+        for (var width = 100f; width > 30f; width -= 0.005f)
+            layout.Update(text, width, new FixedWidth());
+        Assert.Equal(2, layout.LineCount);
+    }
+
     [Fact]
     public void A_truncating_text_draws_only_the_lines_its_rect_holds_and_any_other_text_draws_them_all()
     {
