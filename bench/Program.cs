@@ -16,6 +16,7 @@ static class Program
         new Scenarios.AutoplayScene(),
         new Scenarios.SaveScene(),
         new Scenarios.StandInFloorBench(),
+        new Scenarios.PopupScene(),
     ];
 
     static int Main(string[] args)

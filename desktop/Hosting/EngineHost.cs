@@ -112,11 +112,16 @@ public sealed class EngineHost : IFrameHandler, IDisposable
     /// <summary>How long the last draw took on this thread, for the frame report.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>What the last draw allocated on this thread, for the smoke summary and the frame report.</summary>
+    public long LastDrawAllocatedBytes { get; private set; }
+
     void DrawWorld()
     {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         renderer.Draw(World);
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     void OnPauseChanged(bool paused)

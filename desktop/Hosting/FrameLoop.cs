@@ -28,6 +28,7 @@ public static class FrameLoop
         var exitCode = 0;
         var frame = 0;
         var allocatedAtWarmUp = 0L;
+        var drawAllocated = 0L;
         while (window.PollEvents())
         {
             var steps = clock.Tick(Raylib.GetTime());
@@ -39,12 +40,16 @@ public static class FrameLoop
             // The game frames run inside the drawing frame: the draw happens at its place in the engine's frame
             // order, and Raylib's frame pacing counts the simulation's time too.
             var loopStart = Stopwatch.GetTimestamp();
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             if (report != null)
                 handler.RunFrame(1, FrameTime.FrameStep);
             else
                 handler.RunFrame(steps, (float)clock.RealDelta);
             var ran = Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds;
+            var ranAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            if (frame >= WarmUpLoops)
+                drawAllocated += handler.LastDrawAllocatedBytes;
             if (lastSmokeFrame)
             {
                 // Counted before the screenshot and the summary, which allocate and are not part of a normal frame.
@@ -52,13 +57,14 @@ public static class FrameLoop
                 if (screenshotFile != null && !DesktopWindow.SaveScreenshot(screenshotFile))
                     exitCode = 1;
                 Raylib.EndDrawing();
-                LogSmokeSummary(frame, clock, allocated);
+                LogSmokeSummary(frame, clock, allocated, drawAllocated);
                 break;
             }
             Raylib.EndDrawing();
             if (report != null)
             {
-                report.Add(ran, handler.LastDrawMilliseconds, Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds - ran);
+                report.Add(ran, handler.LastDrawMilliseconds, Stopwatch.GetElapsedTime(loopStart).TotalMilliseconds - ran,
+                    ranAllocated, handler.LastDrawAllocatedBytes);
                 if (report.Done)
                     break;
             }
@@ -66,14 +72,14 @@ public static class FrameLoop
         return exitCode;
     }
 
-    static void LogSmokeSummary(int frames, FixedStepClock clock, long allocated)
+    static void LogSmokeSummary(int frames, FixedStepClock clock, long allocated, long drawAllocated)
     {
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"[WINDOW] smoke run done: {frames} frames in {Raylib.GetTime():0.0} s, {clock.DroppedSeconds:0.00} s dropped by the catch-up cap"));
         if (frames <= WarmUpLoops)
             return;
         var message = string.Create(CultureInfo.InvariantCulture,
-            $"[WINDOW] steady state: {allocated} bytes allocated on the main thread over the last {frames - WarmUpLoops} frames");
+            $"[WINDOW] steady state: {allocated} bytes allocated on the main thread over the last {frames - WarmUpLoops} frames, {drawAllocated} of them by the draw");
         if (allocated > 0)
             Log.Warning(message);
         else

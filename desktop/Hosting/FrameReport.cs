@@ -30,15 +30,18 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
     readonly DrawRecording recorded = new();
     int loops;
     int measured;
+    readonly Allocations updateAllocations = new();
+    readonly Allocations drawAllocations = new();
 
     public bool Done => measured >= frames;
 
     /// <summary>
     /// Keeps one loop's times (<paramref name="runMilliseconds"/> covers the game frame with its draw inside), then
     /// draws one bare frame of the latest recording and keeps its times too: game and bare frames take turns, so a
-    /// busy machine weighs on both alike.
+    /// busy machine weighs on both alike. What the game frame allocated (<paramref name="runBytes"/>, its draw's
+    /// <paramref name="drawBytes"/> inside) is summed the same way: a steady frame is to allocate nothing.
     /// </summary>
-    public void Add(double runMilliseconds, double drawMilliseconds, double presentMilliseconds)
+    public void Add(double runMilliseconds, double drawMilliseconds, double presentMilliseconds, long runBytes, long drawBytes)
     {
         loops++;
         if (painter.Recording != null)
@@ -50,6 +53,8 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
         {
             measured++;
             update.Add(runMilliseconds - drawMilliseconds);
+            updateAllocations.Add(measured, runBytes - drawBytes);
+            drawAllocations.Add(measured, drawBytes);
             game.Add(drawMilliseconds, renderer.LastPasses, presentMilliseconds, runMilliseconds + presentMilliseconds);
             DrawBare();
         }
@@ -89,6 +94,8 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
             string.Format(inv, "recorded_screen_primitives: {0}", recorded.Pass(DrawPass.Screen).Count),
         };
         Add(lines, "update_", update);
+        updateAllocations.Print(lines, "update_", measured);
+        drawAllocations.Print(lines, "draw_", measured);
         game.Print(lines, "");
         bare.Print(lines, "bare_");
         lines.Add(string.Format(inv, "frame_over_bare: {0:0.00}", game.Frame.Mean / Math.Max(1e-9, bare.Frame.Mean)));
@@ -121,6 +128,35 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
                 FrameReport.Add(lines, prefix + "draw_" + PassNames[p] + "_", passes[p]);
             FrameReport.Add(lines, prefix + "present_", present);
             FrameReport.Add(lines, prefix + "frame_", Frame);
+        }
+    }
+
+    /// <summary>
+    /// What one side of the measured frames allocated, and in how many of them and up to which: a game still
+    /// loading (the loader's scenes, a window's first build) shows as allocating frames that stop early, a
+    /// per-frame cost as frames allocating to the end.
+    /// </summary>
+    sealed class Allocations
+    {
+        long bytes;
+        int frames;
+        int last;
+
+        public void Add(int frame, long frameBytes)
+        {
+            if (frameBytes <= 0)
+                return;
+            bytes += frameBytes;
+            frames++;
+            last = frame;
+        }
+
+        public void Print(List<string> lines, string prefix, int measured)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            lines.Add(string.Format(inv, "{0}alloc_bytes_per_frame: {1:0.##}", prefix, bytes / (double)Math.Max(1, measured)));
+            lines.Add(string.Format(inv, "{0}allocating_frames: {1}", prefix, frames));
+            lines.Add(string.Format(inv, "{0}last_allocating_frame: {1}", prefix, last));
         }
     }
 

@@ -15,4 +15,7 @@ public interface IFrameHandler
 
     /// <summary>How long the draw inside the last <see cref="RunFrame"/> took, in milliseconds.</summary>
     double LastDrawMilliseconds { get; }
+
+    /// <summary>What the draw inside the last <see cref="RunFrame"/> allocated on this thread, in bytes.</summary>
+    long LastDrawAllocatedBytes { get; }
 }
