@@ -1,7 +1,5 @@
-using System.Collections;
 using Vendora.Engine;
 using Vendora.Engine.Effects;
-using Vendora.Engine.Routines;
 using Vendora.Game.Core.Utils;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
@@ -26,14 +24,27 @@ public class WorkerController : AIControllerBase
     /// <summary>One drop zone and the goods still to bring to it, one entry per unit.</summary>
     public sealed class Task(DropZone target)
     {
-        public DropZone Target { get; } = target;
+        public DropZone Target { get; internal set; } = target;
         public List<ResourceConfig> Orders { get; } = [];
     }
 
+    // What the worker waits for where it arrived; stepped from the update rather than run as a routine, so a trip
+    // starts nothing new.
+    enum Wait
+    {
+        None = 0,
+        Supply = 1,
+        Delivery = 2,
+    }
+
     readonly List<Task> _tasks = [];
+    // Finished tasks wait here for the next zone: a worker takes on task after task all day.
+    readonly List<Task> _spareTasks = [];
     // PERF: the idle decision runs every frame; its zone list is kept rather than made anew each time.
     readonly List<DropZone> _zones = [];
-    readonly HashSet<DropZone> _failWatched = [];
+    // A zone is listened to from the worker's first task there until the worker goes: the handlers ignore zones it
+    // has no task for, and subscribing anew for every task would rebuild the zone's listener lists each time.
+    readonly List<DropZone> _watched = [];
     Action<DropZone, ResourceConfig>? _onSatisfied;
     Action<DropZone, ResourceConfig, int>? _onDeployed;
     Action<DropZone, InventoryBase>? _onDeployFailed;
@@ -41,7 +52,9 @@ public class WorkerController : AIControllerBase
     protected Transform? _idlePost;
     bool _deployFailFlag;
     Task? _latestTask;
-    Routine? _wait;
+    Wait _wait;
+    int _waitStartFrame;
+    Task? _deliveryTask;
 
     /// <summary>Played when the worker is hired (scene data, optional).</summary>
     public ParticleSystem? SpawnParticleSystem { get; set; }
@@ -71,6 +84,8 @@ public class WorkerController : AIControllerBase
                 CheckCurrentTask();
                 break;
         }
+        if (_wait != Wait.None && World.Current.Time.FrameCount != _waitStartFrame)
+            StepWait();
     }
 
     void CheckTasks()
@@ -86,8 +101,12 @@ public class WorkerController : AIControllerBase
             for (var i = 0; i < stock.Entries.Count; i++)
                 if (stock.Entries[i].Remaining > 0 && inventory.HasAmount(stock.Entries[i].Config, 1))
                 {
-                    RegisterTask(_zones[z]);
-                    DeliverTask(CurrentTask!);
+                    // The zone the goods in hand are for becomes the current task: delivering another task's zone
+                    // would send the worker off to fetch that one's goods with these still in its hands.
+                    var held = RegisterTask(_zones[z]);
+                    _tasks.Remove(held);
+                    _tasks.Insert(0, held);
+                    DeliverTask(held);
                     return;
                 }
         }
@@ -101,15 +120,16 @@ public class WorkerController : AIControllerBase
             SupplyResource(task.Orders[0]);
     }
 
-    void RegisterTask(DropZone zone)
+    Task RegisterTask(DropZone zone)
     {
         var task = GetTaskForZone(zone, true)!;
         task.Orders.Clear();
         if (zone.Deposit?.Inventory is not StaticInventory stock)
-            return;
+            return task;
         for (var e = 0; e < stock.Entries.Count; e++)
             for (var i = 0; i < stock.Entries[e].Remaining; i++)
                 task.Orders.Add(stock.Entries[e].Config);
+        return task;
     }
 
     Task? GetTaskForZone(DropZone zone, bool createNew)
@@ -119,24 +139,53 @@ public class WorkerController : AIControllerBase
                 return _tasks[i];
         if (!createNew)
             return null;
-        RegisterToZone(zone);
-        var task = new Task(zone);
+        Watch(zone);
+        Task task;
+        if (_spareTasks.Count > 0)
+        {
+            task = _spareTasks[^1];
+            _spareTasks.RemoveAt(_spareTasks.Count - 1);
+            task.Target = zone;
+            task.Orders.Clear();
+        }
+        else
+            task = new Task(zone);
         _tasks.Add(task);
         return task;
     }
 
-    void RegisterToZone(DropZone zone)
+    void DropTask(Task task)
     {
-        zone.RequirementsSatisfied += _onSatisfied ??= OnZoneRequirementsSatisfied;
-        zone.RequirementDeployed += _onDeployed ??= OnTaskRequirementDeployed;
-        if (_failWatched.Add(zone))
-            zone.DeployFailed += _onDeployFailed ??= OnDeployFailed;
+        if (!_tasks.Remove(task))
+            return;
+        if (task == _latestTask)
+            _latestTask = null;
+        if (task == _deliveryTask)
+            _deliveryTask = null;
+        task.Orders.Clear();
+        _spareTasks.Add(task);
     }
 
-    void UnregisterFromZone(DropZone zone)
+    void Watch(DropZone zone)
     {
-        zone.RequirementsSatisfied -= _onSatisfied;
-        zone.RequirementDeployed -= _onDeployed;
+        if (_watched.Contains(zone))
+            return;
+        _watched.Add(zone);
+        zone.RequirementsSatisfied += _onSatisfied ??= OnZoneRequirementsSatisfied;
+        zone.RequirementDeployed += _onDeployed ??= OnTaskRequirementDeployed;
+        zone.DeployFailed += _onDeployFailed ??= OnDeployFailed;
+    }
+
+    protected override void OnDestroyInternal()
+    {
+        for (var i = 0; i < _watched.Count; i++)
+        {
+            var zone = _watched[i];
+            zone.RequirementsSatisfied -= _onSatisfied;
+            zone.RequirementDeployed -= _onDeployed;
+            zone.DeployFailed -= _onDeployFailed;
+        }
+        _watched.Clear();
     }
 
     bool HasResource(ResourceConfig kind) => Inventory?.HasAmount(kind, 1) ?? false;
@@ -171,7 +220,8 @@ public class WorkerController : AIControllerBase
 
     void DeliverTask(Task task)
     {
-        if (task == _latestTask)
+        // Already on its way; a worker sent back to its post (or off fetching) in between must set out again.
+        if (task == _latestTask && State == WorkerState.Delivering)
             return;
         _latestTask = task;
         TargetRelocator = task.Target.Deposit;
@@ -211,7 +261,7 @@ public class WorkerController : AIControllerBase
             if (task.Orders.Count > 0)
                 SupplyResource(task.Orders[0]);
             else
-                _tasks.Remove(task);
+                DropTask(task);
             return;
         }
         for (var i = 0; i < _tasks.Count; i++)
@@ -228,35 +278,46 @@ public class WorkerController : AIControllerBase
                     Transform.Rotation = post.Rotation;
                 break;
             case WorkerState.Supplying:
-                StopRoutine(_wait);
-                _wait = StartRoutine(SupplyWait());
+                BeginWait(Wait.Supply);
                 break;
             case WorkerState.Delivering:
-                StopRoutine(_wait);
-                _wait = StartRoutine(DeliveryWait());
+                _deployFailFlag = false;
+                _deliveryTask = CurrentTask;
+                BeginWait(Wait.Delivery);
                 break;
         }
     }
 
-    IEnumerator SupplyWait()
+    // The first step runs as the worker arrives, as a wait begun there would.
+    void BeginWait(Wait wait)
     {
-        while (_currentSupplyZone?.AvailableResource is { } kind && !HasEnoughResource(kind) && (Inventory?.AvailableSpace ?? 0) != 0)
-            yield return null;
-        var again = GetMoreSupplies();
-        State = WorkerState.Idle;
-        if (!again)
-            TargetRelocator = null;
+        _wait = wait;
+        _waitStartFrame = World.Current.Time.FrameCount;
+        StepWait();
     }
 
-    IEnumerator DeliveryWait()
+    void StepWait()
     {
-        _deployFailFlag = false;
-        var initial = CurrentTask;
-        while (!_deployFailFlag && initial is not null && HasAnyResourceForTask(initial))
-            yield return null;
-        State = WorkerState.Idle;
-        TargetRelocator = null;
-        _latestTask = null;
+        if (_wait == Wait.Supply)
+        {
+            if (_currentSupplyZone?.AvailableResource is { } kind && !HasEnoughResource(kind) && (Inventory?.AvailableSpace ?? 0) != 0)
+                return;
+            _wait = Wait.None;
+            var again = GetMoreSupplies();
+            State = WorkerState.Idle;
+            if (!again)
+                TargetRelocator = null;
+        }
+        else if (_wait == Wait.Delivery)
+        {
+            if (!_deployFailFlag && _deliveryTask is { } initial && HasAnyResourceForTask(initial))
+                return;
+            _wait = Wait.None;
+            _deliveryTask = null;
+            State = WorkerState.Idle;
+            TargetRelocator = null;
+            _latestTask = null;
+        }
     }
 
     bool GetMoreSupplies()
@@ -277,8 +338,7 @@ public class WorkerController : AIControllerBase
     {
         if (GetTaskForZone(zone, false) is not { } task)
             return;
-        UnregisterFromZone(zone);
-        _tasks.Remove(task);
+        DropTask(task);
         ReturnToPost();
     }
 
@@ -293,9 +353,8 @@ public class WorkerController : AIControllerBase
     {
         if (inventory != Inventory)
             return;
-        UnregisterFromZone(zone);
         if (GetTaskForZone(zone, false) is { } task)
-            _tasks.Remove(task);
+            DropTask(task);
         _deployFailFlag = true;
         ReturnToPost();
     }
