@@ -20,15 +20,47 @@ public static class StringExtensions
     /// </summary>
     public static string ShortMoney(this double value)
     {
+        Span<char> letters = stackalloc char[ShortMoneyLength];
+        if (value.TryShortMoney(letters, out var written))
+            return new string(letters[..written]);
+        // Only a double past every unit by far gets here: its whole digits.
+        var wide = new char[WidestShortMoney];
+        value.TryShortMoney(wide, out written);
+        return new string(wide, 0, written);
+    }
+
+    /// <summary>Room for the <see cref="ShortMoney(double)"/> text of any int or long amount.</summary>
+    public const int ShortMoneyLength = 32;
+
+    // The digits of the largest double past the last unit, its decimal and its unit.
+    const int WidestShortMoney = 330;
+
+    /// <summary>
+    /// <see cref="ShortMoney(double)"/> written into <paramref name="letters"/>, so a counter can look its text up
+    /// before making one; false when the letters do not fit.
+    /// </summary>
+    public static bool TryShortMoney(this double value, Span<char> letters, out int written)
+    {
+        written = 0;
         if (value < 0)
-            return "0";
+        {
+            if (letters.IsEmpty)
+                return false;
+            letters[0] = '0';
+            written = 1;
+            return true;
+        }
         var unit = 0;
         while (value >= 1000 && unit < Units.Count - 1)
         {
             value /= 1000;
             unit++;
         }
-        return value.ToString("0.#", Invariant) + Units[unit];
+        var suffix = Units[unit];
+        if (!value.TryFormat(letters, out var digits, "0.#", Invariant) || !suffix.AsSpan().TryCopyTo(letters[digits..]))
+            return false;
+        written = digits + suffix.Length;
+        return true;
     }
 
     /// <summary>The shop's amount: "#,0" below 1000, else up to two decimals with "K", "M" or "B".</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vendora.Engine;
 using Vendora.Game.Core;
+using Vendora.Game.Core.Formatting;
 using Vendora.Game.Core.Haptics;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.Monetisation;
@@ -17,6 +18,9 @@ public sealed class ResourceDeposit : ResourceRelocator
     const string PlayerName = "Player";
 
     readonly List<(ResourceConfig Kind, int Remaining)> _required = [];
+    // The count missing goes up and down with every delivery and purchase: each is written once.
+    readonly TextCache _missingTexts = new(MissingTextsKept);
+    const int MissingTextsKept = 16;
     bool _lastServedAutomated;
     GameObject? _vipReserve;
 
@@ -92,7 +96,14 @@ public sealed class ResourceDeposit : ResourceRelocator
         if (ProgressIndicator is not { } ring || Inventory is not { } inventory)
             return;
         var missing = inventory.AvailableSpace;
-        ring.SetText(missing == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "{0}", missing));
+        if (missing == 0)
+        {
+            ring.SetText("");
+            return;
+        }
+        Span<char> letters = stackalloc char[12];
+        missing.TryFormat(letters, out var written, default, CultureInfo.InvariantCulture);
+        ring.SetText(_missingTexts.Get(letters[..written]));
     }
 
     public void ClearRequirements() => ProgressIndicator?.ToggleIndicator(false);

@@ -4,6 +4,7 @@ using Vendora.Engine;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Tweens;
 using Vendora.Engine.UI;
+using Vendora.Game.Core.Formatting;
 using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Meta.UI;
@@ -21,6 +22,9 @@ public sealed class CapacityIndicator : Component
 
     readonly List<InventoryBase> _inventories = [];
     Text? _label;
+    // The shelf's count goes up and down as it is stocked and bought from: each "amount/capacity" is made once.
+    readonly TextCache _texts = new(TextsKept);
+    const int TextsKept = 32;
     Image? _icon;
     Action<InventoryBase, ResourceConfig, int, int>? _onChanged;
 
@@ -74,7 +78,11 @@ public sealed class CapacityIndicator : Component
             amount += _inventories[i].GetAmount(kind);
             capacity += _inventories[i].GetCapacity(kind);
         }
-        Label.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", amount, capacity);
+        Span<char> letters = stackalloc char[24];
+        amount.TryFormat(letters, out var written, default, CultureInfo.InvariantCulture);
+        letters[written++] = '/';
+        capacity.TryFormat(letters[written..], out var more, default, CultureInfo.InvariantCulture);
+        Label.Content = _texts.Get(letters[..(written + more)]);
     }
 
     Text BuildLabel()

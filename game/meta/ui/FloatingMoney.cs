@@ -6,6 +6,7 @@ using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Core;
+using Vendora.Game.Core.Formatting;
 using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Meta.UI;
@@ -33,7 +34,7 @@ public class FloatingMoney : Component
     Vector3 _target;
     int _startFrame;
     // The texts of amounts shown before: sales of the same price reuse theirs.
-    readonly Dictionary<int, string> _amountTexts = [];
+    readonly TextCache _amountTexts = new(AmountTextsKept);
 
     public Text? MoneyText { get; set; }
     public Image? IconImage { get; set; }
@@ -94,11 +95,10 @@ public class FloatingMoney : Component
 
     string AmountText(int amount)
     {
-        if (_amountTexts.TryGetValue(amount, out var text))
-            return text;
-        if (_amountTexts.Count >= AmountTextsKept)
-            _amountTexts.Clear();
-        return _amountTexts[amount] = "+" + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
+        Span<char> letters = stackalloc char[16];
+        letters[0] = '+';
+        amount.TryFormat(letters[1..], out var written, "n0", CultureInfo.InvariantCulture);
+        return _amountTexts.Get(letters[..(written + 1)]);
     }
 
     const int AmountTextsKept = 32;

@@ -23,6 +23,12 @@ public sealed class HUDController : Component
     Vector2 _moneyRest;
     bool _moneyRestTaken;
     int _shownCustomers = -1;
+    // A counter's amount goes up and down as the player earns and spends, and the shown short form changes far less
+    // often than the amount: the texts shown lately are kept, so a change back to one makes no new string.
+    readonly TextCache _cashTexts = new(CountersKept);
+    readonly TextCache _ticketTexts = new(CountersKept);
+    readonly TextCache _customerTexts = new(CountersKept);
+    const int CountersKept = 64;
 
     /// <summary>The cash panel; it is what shakes.</summary>
     public RectTransform? MoneyUI { get; set; }
@@ -56,13 +62,20 @@ public sealed class HUDController : Component
     public void UpdateCashText()
     {
         if (CashText is not null && GameManager.Instance is { } game)
-            CashText.Content = ((double)game.Cash).ShortMoney();
+            CashText.Content = ShortAmount(game.Cash, _cashTexts);
     }
 
     public void UpdateTicketText()
     {
         if (TicketText is not null && GameManager.Instance is { } game)
-            TicketText.Content = ((double)game.Ticket).ShortMoney();
+            TicketText.Content = ShortAmount(game.Ticket, _ticketTexts);
+    }
+
+    static string ShortAmount(int amount, TextCache texts)
+    {
+        Span<char> letters = stackalloc char[StringExtensions.ShortMoneyLength];
+        ((double)amount).TryShortMoney(letters, out var written);
+        return texts.Get(letters[..written]);
     }
 
     public void OnCashChanged(int total, int delta)
@@ -111,7 +124,9 @@ public sealed class HUDController : Component
             if (CustomerText is not null && GameManager.Instance?.CurrentMall is { } mall && mall.CustomerCount != _shownCustomers)
             {
                 _shownCustomers = mall.CustomerCount;
-                CustomerText.Content = _shownCustomers.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Span<char> letters = stackalloc char[12];
+                _shownCustomers.TryFormat(letters, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+                CustomerText.Content = _customerTexts.Get(letters[..written]);
             }
             yield return wait;
         }

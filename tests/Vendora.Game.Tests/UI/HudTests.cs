@@ -24,6 +24,25 @@ public class HudTests : GameTest
     }
 
     [Fact]
+    public void The_cash_counter_shows_each_new_amount_and_an_amount_shown_before_after_its_texts_were_renewed()
+    {
+        var game = StartGame();
+        var hud = game.HUD!;
+        // Well past the texts the counter keeps, so its store starts over at least once on the way.
+        for (var cash = 1; cash <= 150; cash++)
+        {
+            game.ChangeCash(1);
+            Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CashText!.Content);
+        }
+        game.ChangeCash(1350);
+        Assert.Equal("1.5K", hud.CashText!.Content);
+        game.ChangeCash(-1499);
+        Assert.Equal("1", hud.CashText.Content);
+        game.ChangeCash(1499);
+        Assert.Equal("1.5K", hud.CashText.Content);
+    }
+
+    [Fact]
     public void The_cash_panel_shakes_and_comes_to_rest_where_it_was_even_when_shaken_twice()
     {
         var game = StartGame();
