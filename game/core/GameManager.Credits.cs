@@ -30,6 +30,7 @@ public sealed partial class GameManager
 
     protected override void Update()
     {
+        StepNoteSends();
         var frame = World.Current.Time.FrameCount;
         var delta = World.Current.Time.DeltaTime;
         var count = _pendingCredits.Count;

@@ -21,7 +21,10 @@ public sealed partial class GameManager
 
     int _cash;
     int _ticket;
-    readonly List<EarningEntry> _latestEarnings = [];
+    // Sized for the five minutes it keeps of a full floor selling three or four times a second, so a busy floor
+    // never grows the ledger.
+    readonly List<EarningEntry> _latestEarnings = new(LedgerCapacity);
+    const int LedgerCapacity = 2048;
     Routine? shakeRoutine;
 
     /// <summary>Raised after every accepted cash change with the new total and the change.</summary>
@@ -112,34 +115,70 @@ public sealed partial class GameManager
     void FlyOut(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
     {
         var camera = MainCamera.Exists() ? MainCamera : Camera.Main;
-        if (camera is not null && position.VisibleByCamera(camera))
-            StartRoutine(SendNotes(amount, type, position, kind, label, target));
-    }
-
-    IEnumerator SendNotes(int amount, EarningType type, Vector3 position, ResourceConfig kind, Template? label, Transform? target)
-    {
+        if (camera is null || !position.VisibleByCamera(camera))
+            return;
         var count = BankNotePlan.Count(amount, Config.MoneyAnimThresholds);
-        var noteValue = BankNotePlan.NoteValue(amount, count);
-        var budget = count * World.Current.Time.DeltaTime;
         if (Misc.IncludesOne(type, EarningType.VIP | EarningType.MoneyBag))
             HapticFeedback.Play(HapticPulse.Medium);
         TakeLabel(label)?.StartFloating(amount, position, OverlayCamera);
-        var style = Config.MoneyAnimStyle;
-        var sent = 0;
-        var frameCounter = 0;
-        while (sent < amount)
+        var send = new NoteSend(amount, BankNotePlan.NoteValue(amount, count), count, count * World.Current.Time.DeltaTime,
+            position, kind, target, Config.MoneyAnimStyle);
+        // The first notes leave at once; the rest follow frame by frame from the update.
+        if (!SendNotes(ref send))
         {
-            var value = Math.Min(amount - sent, noteValue);
-            if (PropPool.GetProp(kind)?.GetComponent<ShopPayout>() is { } payout)
-                payout.Setup(value, position, target, Trail(style, count), 1f, 1f);
-            sent += value;
-            frameCounter++;
-            if (frameCounter > budget)
-            {
-                frameCounter = 0;
-                yield return null;
-            }
+            send.Frame = World.Current.Time.FrameCount;
+            _noteSends.Add(send);
         }
+    }
+
+    /// <summary>The notes of one income on screen still to send, a few a frame.</summary>
+    struct NoteSend(int amount, int noteValue, int count, float budget, Vector3 position, ResourceConfig kind, Transform? target, ShopPayout.AnimationStyle style)
+    {
+        public readonly int Amount = amount;
+        public readonly int NoteValue = noteValue;
+        public readonly int Count = count;
+        public readonly float Budget = budget;
+        public readonly Vector3 Position = position;
+        public readonly ResourceConfig Kind = kind;
+        public readonly Transform? Target = target;
+        public readonly ShopPayout.AnimationStyle Style = style;
+        public int Sent;
+        public int Frame;
+    }
+
+    // Incomes on screen whose notes are still leaving, stepped from the update instead of in a routine each: a sale
+    // on screen starts nothing new.
+    readonly List<NoteSend> _noteSends = new(4);
+
+    void StepNoteSends()
+    {
+        var frame = World.Current.Time.FrameCount;
+        var kept = 0;
+        for (var i = 0; i < _noteSends.Count; i++)
+        {
+            var send = _noteSends[i];
+            if (send.Frame != frame && SendNotes(ref send))
+                continue;
+            _noteSends[kept++] = send;
+        }
+        _noteSends.RemoveRange(kept, _noteSends.Count - kept);
+    }
+
+    // Sends one frame's notes; true once every note has left.
+    bool SendNotes(ref NoteSend send)
+    {
+        var frameCounter = 0;
+        while (send.Sent < send.Amount)
+        {
+            var value = Math.Min(send.Amount - send.Sent, send.NoteValue);
+            if (PropPool.GetProp(send.Kind)?.GetComponent<ShopPayout>() is { } payout)
+                payout.Setup(value, send.Position, send.Target, Trail(send.Style, send.Count), 1f, 1f);
+            send.Sent += value;
+            frameCounter++;
+            if (frameCounter > send.Budget)
+                return send.Sent >= send.Amount;
+        }
+        return true;
     }
 
     bool Trail(ShopPayout.AnimationStyle style, int count) => style switch

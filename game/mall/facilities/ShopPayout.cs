@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Animation;
 using Vendora.Engine.Maths;
-using Vendora.Engine.Routines;
 using Vendora.Engine.Tweens;
 using Vendora.Game.Core;
 using Vendora.Game.Mall.Inventory;
@@ -29,11 +27,24 @@ public sealed class ShopPayout : Component
 
     const float MoveDuration = 0.3f;
 
+    // The flight is stepped from the late update rather than run as a routine, so a note flown again starts nothing
+    // new: the burst, the move to the target, the frame it sits on the target, then home to the pool.
+    enum Leg
+    {
+        None = 0,
+        Burst = 1,
+        Move = 2,
+        Landed = 3,
+    }
+
     Prop? _moneyProp;
     Vector3 _explosionPoint;
     float _explodeDurationFactor = 1f;
     float _explodeRadiusFactor = 1f;
-    Routine? _flight;
+    Leg _leg;
+    int _setupFrame;
+    float _elapsed;
+    Vector3 _from;
 
     public AnimationCurve _moveCurve = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
     public AnimationCurve _explodeCurve = new(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f));
@@ -51,7 +62,7 @@ public sealed class ShopPayout : Component
     /// <summary>Whether the note draws its trail.</summary>
     public bool TrailEnabled { get; private set; }
 
-    public bool IsFlying => _flight is { IsRunning: true };
+    public bool IsFlying => _leg != Leg.None;
 
     protected override void Start()
     {
@@ -82,8 +93,11 @@ public sealed class ShopPayout : Component
         Transform.PunchScale(new Vector3(_explodePunch), _explodeDuration * 0.4f, 1, 1f)
             .SetDelay(_explodeDuration * _explodeDurationFactor * 0.8f);
         TrailEnabled = useTrailRenderer;
-        StopRoutine(_flight);
-        _flight = StartRoutine(Fly());
+        _leg = Leg.Burst;
+        _from = origin;
+        _elapsed = 0f;
+        _setupFrame = World.Current.Time.FrameCount;
+        Step(true);
     }
 
     /// <summary>A random point on the sphere of <paramref name="radius"/>, its height made positive and scaled by <paramref name="boostY"/>.</summary>
@@ -94,31 +108,48 @@ public sealed class ShopPayout : Component
         return v;
     }
 
-    IEnumerator Fly()
+    protected override void LateUpdate()
     {
-        var start = Transform.Position;
-        var burstPoint = start + _explosionPoint;
-        var burstTime = _explodeDuration * _explodeDurationFactor;
-        for (var elapsed = 0f; elapsed < burstTime; elapsed += World.Current.Time.DeltaTime)
+        if (_leg != Leg.None && World.Current.Time.FrameCount != _setupFrame)
+            Step(false);
+    }
+
+    // A note sent home (or taken from the pool for something else) does not go on with an old flight.
+    protected override void OnDisable() => _leg = Leg.None;
+
+    // One frame of the flight; the first runs inside the setup, with no time passed yet.
+    void Step(bool first)
+    {
+        var delta = World.Current.Time.DeltaTime;
+        if (_leg == Leg.Burst)
         {
-            var u = _explodeDuration > 0f ? _explodeCurve.Evaluate(elapsed / _explodeDuration) : 1f;
-            Transform.Position = Vector3.Lerp(start, burstPoint, MathX.Clamp01(u));
-            yield return null;
+            if (!first)
+                _elapsed += delta;
+            if (_elapsed < _explodeDuration * _explodeDurationFactor)
+            {
+                var u = _explodeDuration > 0f ? _explodeCurve.Evaluate(_elapsed / _explodeDuration) : 1f;
+                Transform.Position = Vector3.Lerp(_from, _from + _explosionPoint, MathX.Clamp01(u));
+                return;
+            }
+            _leg = Leg.Move;
+            _from = Transform.Position;
+            _elapsed = 0f;
         }
-        var from = Transform.Position;
-        var elapsedMove = 0f;
-        while (Target.Exists())
+        else if (_leg == Leg.Landed)
         {
-            Transform.Position = Vector3.Lerp(from, Target.Position, MathX.Clamp01(_moveCurve.Evaluate(elapsedMove / MoveDuration)));
-            elapsedMove += World.Current.Time.DeltaTime;
-            yield return WaitForEndOfFrame.Instance;
-            if (elapsedMove >= MoveDuration)
-                break;
+            _leg = Leg.None;
+            TrailEnabled = false;
+            (_moneyProp ??= GetComponent<Prop>())?.Release();
+            return;
         }
-        if (Target.Exists())
-            Transform.Position = Target.Position;
-        yield return WaitForEndOfFrame.Instance;
-        TrailEnabled = false;
-        (_moneyProp ??= GetComponent<Prop>())?.Release();
+        if (!Target.Exists() || _elapsed >= MoveDuration)
+        {
+            if (Target.Exists())
+                Transform.Position = Target.Position;
+            _leg = Leg.Landed;
+            return;
+        }
+        Transform.Position = Vector3.Lerp(_from, Target.Position, MathX.Clamp01(_moveCurve.Evaluate(_elapsed / MoveDuration)));
+        _elapsed += delta;
     }
 }
