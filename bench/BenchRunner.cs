@@ -34,6 +34,8 @@ static class BenchRunner
         var cpu = new FrameTimes(MeasuredFrames);
         // Asked once before measuring, so the clock's own first use is not counted in the frames.
         _ = ThreadCpuClock.Milliseconds();
+        var figures = scenario as IBenchFigures;
+        figures?.Measuring(world);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -53,7 +55,6 @@ static class BenchRunner
             cpu.Print("cpu_", output);
         output.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0:0.##}", allocated / (double)MeasuredFrames));
         output.WriteLine(string.Format(inv, "frames: {0}", MeasuredFrames));
-        if (scenario is IBenchFigures extra)
-            extra.Report(world, output);
+        figures?.Report(world, output);
     }
 }

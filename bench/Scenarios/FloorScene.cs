@@ -7,6 +7,7 @@ using Vendora.Game.Content;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Dev;
+using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
 
 namespace Vendora.Bench.Scenarios;
@@ -15,7 +16,7 @@ namespace Vendora.Bench.Scenarios;
 /// The authored first floor fully built and busy: every site built, every hire made, shelves filled, customers
 /// shopping and paying, workers stocking. One authored market admits 9 shoppers (3 a kind of goods), so this bench
 /// layout of the floor puts six more copies of the authored market beside it on one widened walking surface, which
-/// gives the 60 shoppers and 28 workers a full floor is to carry; the game runs exactly as in play, headless.
+/// gives the 60 shoppers and 14 workers a full floor is to carry (every upgrade bought); the game runs exactly as in play, headless.
 /// </summary>
 sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
 {
@@ -25,6 +26,13 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
     const int TargetShoppers = 60;
     const int SpeedFrames = 600;
     const int SettleFrames = 60 * 60;
+    const float CustomerSpawnInterval = 1f;
+
+    readonly List<MarketCustomerController> _shoppers = [];
+    int _sales;
+    int _salesBefore;
+    int _waitsBefore;
+    int _givenUpBefore;
 
     public string Name => "floor";
 
@@ -35,6 +43,7 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         if (!GameBoot.Start(world))
             throw new InvalidOperationException("The game did not start");
         var game = GameManager.Instance!;
+        game.OnCashChanged += CountSale;
         world.Scenes.Register(SceneName, -1, BuildLayout);
         game.MainFloors.floors.Add(new GameManager.FloorEntry { floorId = "bench", name = "Bench Floor", sceneName = SceneName });
         var switched = false;
@@ -42,9 +51,15 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         StepUntil(world, () => switched, 600);
         BuildEverything(world, game);
         var mall = game.CurrentMall!;
+        // A built-up player's markets: every upgrade bought (hires, worker speed and stack, tips), and shoppers
+        // sent in as fast as the markets admit them, so the floor carries its full crowd while it sells.
         foreach (var shop in mall.Shops)
-            while (shop.GetUpgrade(UpgradeType.HireEmployee) is { } hire && shop.GetUpgradeLevel(UpgradeType.HireEmployee) < hire.Data.MaxLevel)
-                shop.Upgrade(UpgradeType.HireEmployee);
+        {
+            foreach (var upgrade in shop.GetUpgrades())
+                while (shop.GetUpgradeLevel(upgrade.Data.Type) < upgrade.Data.MaxLevel)
+                    shop.Upgrade(upgrade.Data.Type);
+            shop.CustomerSpawnInterval = CustomerSpawnInterval;
+        }
         mall.FillAllShelves(false);
         StepUntil(world, () => Shoppers(mall) >= TargetShoppers, 60 * 180);
         // Every market's shoppers made once, then a minute of visits: the measured frames see parked shoppers come
@@ -97,6 +112,31 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         }
     }
 
+    void CountSale(int total, int delta)
+    {
+        if (delta > 0)
+            _sales++;
+    }
+
+    public void Measuring(World world)
+    {
+        _salesBefore = _sales;
+        (_waitsBefore, _givenUpBefore) = ShelfWaits(world);
+    }
+
+    (int Waits, int GivenUp) ShelfWaits(World world)
+    {
+        _shoppers.Clear();
+        world.FindObjectsOfType(_shoppers, includeInactive: true);
+        var (waits, givenUp) = (0, 0);
+        foreach (var shopper in _shoppers)
+        {
+            waits += shopper.ShelfWaits;
+            givenUp += shopper.WaitsGivenUp;
+        }
+        return (waits, givenUp);
+    }
+
     static int Shoppers(Mall mall)
     {
         var count = 0;
@@ -122,6 +162,8 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
     public void Report(World world, TextWriter output)
     {
         var mall = GameManager.Instance!.CurrentMall!;
+        var sales = _sales - _salesBefore;
+        var (waits, givenUp) = ShelfWaits(world);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < SpeedFrames; i++)
             world.Step();
@@ -131,5 +173,9 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         output.WriteLine(string.Format(inv, "shops: {0}", mall.Shops.Count));
         output.WriteLine(string.Format(inv, "customers: {0}", Shoppers(mall)));
         output.WriteLine(string.Format(inv, "workers: {0}", Workers(mall)));
+        // What the measured frames saw: a floor whose shelves run dry waits and walks out instead of paying.
+        output.WriteLine(string.Format(inv, "sales: {0}", sales));
+        output.WriteLine(string.Format(inv, "shelf_waits: {0}", waits - _waitsBefore));
+        output.WriteLine(string.Format(inv, "shelf_waits_given_up: {0}", givenUp - _givenUpBefore));
     }
 }

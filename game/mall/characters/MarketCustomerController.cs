@@ -79,6 +79,11 @@ public sealed class MarketCustomerController : AIControllerBase
 
     public CustomerState State { get; private set; }
 
+    /// <summary>Shelf waits this shopper began, and those it gave up on, over all its visits: a floor whose shelves run dry shows here.</summary>
+    public int ShelfWaits { get; private set; }
+
+    public int WaitsGivenUp { get; private set; }
+
     public Shelf? TargetShelf => _targetShelf;
 
     public bool Waiting => _waitingForResource;
@@ -248,6 +253,7 @@ public sealed class MarketCustomerController : AIControllerBase
     void BeginSupplyWait()
     {
         State = CustomerState.WaitingForSupply;
+        ShelfWaits++;
         _waitingAtShelf = true;
         _waitStartFrame = World.Current.Time.FrameCount;
         _waitElapsed = 0f;
@@ -274,6 +280,7 @@ public sealed class MarketCustomerController : AIControllerBase
             _waitElapsed += World.Current.Time.DeltaTime;
         if (_waitElapsed >= _waitLimit)
         {
+            WaitsGivenUp++;
             if (RemoteSettings.Bool("UseAngryEmojis", false))
                 ShootAngryEmoji();
             Indicator?.ToggleIndicator(false);
