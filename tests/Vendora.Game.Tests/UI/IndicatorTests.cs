@@ -4,6 +4,7 @@ using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Core.Currency;
+using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.UI;
 using Vendora.Game.Tests.Support;
 
@@ -34,6 +35,37 @@ public class IndicatorTests : GameTest
         button.GameObject.SetActive(false);
         World.Step(2);
         Assert.Equal(Vector3.Zero, canvas.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_shelf_count_follows_every_change_and_shows_a_count_again_by_the_text_it_made_before()
+    {
+        var soda = new ResourceConfig { resourceName = "Soda" };
+        var shelf = new GameObject("Shelf").AddComponent<StaticInventory>();
+        shelf.AddEntry(soda, 8, 2);
+        var count = new GameObject("Count").AddComponent<CapacityIndicator>();
+        count.SetInventory(shelf, soda);
+        Assert.Equal("2/8", count.Text);
+        var shownBefore = count.Text;
+
+        shelf.AddResource(null, soda, 3);
+        Assert.Equal("5/8", count.Text);
+        shelf.ReduceResource(soda, 3);
+        Assert.Same(shownBefore, count.Text);
+
+        // A larger shelf: the kept texts of the old capacity must not show.
+        shelf.SetCapacity(soda, 12);
+        shelf.AddResource(null, soda, 3);
+        Assert.Equal("5/12", count.Text);
+        shelf.ReduceResource(soda, 3);
+        Assert.Equal("2/12", count.Text);
+
+        // A second shelf of the same goods adds to both sides of the count.
+        var second = new GameObject("Second").AddComponent<StaticInventory>();
+        second.AddEntry(soda, 8, 0);
+        count.SetInventory(second, soda);
+        second.AddResource(null, soda, 1);
+        Assert.Equal("3/20", count.Text);
     }
 
     [Fact]
