@@ -17,7 +17,7 @@ public static class BankNotePlan
         if (n > 0)
         {
             // Whole-number magnitudes: floor and ceiling of log10(amount), without floating-point edges at powers of ten.
-            var digits = amount.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+            var digits = Digits(amount);
             var power = Pow10(digits - 1);
             var p = Math.Clamp(digits - 1, 0, n - 1);
             var q = Math.Clamp(amount == power ? digits - 1 : digits, 0, n - 1);
@@ -33,4 +33,13 @@ public static class BankNotePlan
     public static int NoteValue(int amount, int count) => count <= 0 ? Math.Max(amount, 1) : Math.Max(1, amount / count);
 
     static double Pow10(int exponent) => Math.Pow(10, exponent);
+
+    // Counted by division, not by writing the number out: a sale on screen makes no text for it.
+    static int Digits(int positive)
+    {
+        var digits = 1;
+        for (var rest = positive / 10; rest > 0; rest /= 10)
+            digits++;
+        return digits;
+    }
 }

@@ -33,8 +33,9 @@ public class FloatingMoney : Component
     float _elapsed;
     Vector3 _target;
     int _startFrame;
-    // The texts of amounts shown before: sales of the same price reuse theirs.
-    readonly TextCache _amountTexts = new(AmountTextsKept);
+    // The texts of amounts shown before, shared by every label (of the thread's game): a sale of a price any label
+    // showed reuses its text.
+    [ThreadStatic] static TextCache? amountTexts;
 
     public Text? MoneyText { get; set; }
     public Image? IconImage { get; set; }
@@ -98,10 +99,10 @@ public class FloatingMoney : Component
         Span<char> letters = stackalloc char[16];
         letters[0] = '+';
         amount.TryFormat(letters[1..], out var written, "n0", CultureInfo.InvariantCulture);
-        return _amountTexts.Get(letters[..(written + 1)]);
+        return (amountTexts ??= new TextCache(AmountTextsKept)).Get(letters[..(written + 1)]);
     }
 
-    const int AmountTextsKept = 32;
+    const int AmountTextsKept = 64;
 
     // The template's own type size and colour, noted before the first use changes them.
     void TakeLook()
