@@ -61,6 +61,10 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
             shop.CustomerSpawnInterval = CustomerSpawnInterval;
         }
         mall.FillAllShelves(false);
+        // The player stands by the authored market's register, so the follow camera sees its sales and their bank
+        // notes fly to the HUD as in play.
+        if (mall.GetShopById(MarketRig.ShopId) is Market { CashRegisters.Count: > 0 } market)
+            game.Player!.Transform.Position = market.CashRegisters[0].Transform.Position + new Vector3(-2f, 0f, -3f);
         StepUntil(world, () => Shoppers(mall) >= TargetShoppers, 60 * 180);
         // Every market's shoppers made once, then a minute of visits: the measured frames see parked shoppers come
         // back, not the pools still filling or a shopper's first wait, first timeout and first walk out.

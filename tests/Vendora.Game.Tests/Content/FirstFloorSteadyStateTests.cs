@@ -30,13 +30,16 @@ public class FirstFloorSteadyStateTests : GameTest
     }
 
     [Fact]
-    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_nothing_but_the_hud_amount()
+    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_nothing_but_what_a_sale_on_screen_shows()
     {
         var game = StartGame();
         var mall = BuildWholeFloor(game);
         var market = (Market)mall.GetShopById(Vendora.Game.Content.MarketRig.ShopId)!;
-        // Long enough for every shopper to have been made and sent in again, and for the pools to have filled.
-        StepSeconds(120f);
+        // The player stands by the market's register, so the follow camera sees its sales.
+        game.Player!.Transform.Position = market.CashRegisters[0].Transform.Position + new System.Numerics.Vector3(-2f, 0f, -3f);
+        // Long enough for every shopper to have been made and sent in again, and for the pools (the notes and labels
+        // of sales on screen among them) to have filled.
+        StepSeconds(240f);
         Assert.True(market.CustomerCount > 0);
         Assert.NotEmpty(market.Workers);
         var shoppers = new List<MarketCustomerController>();
@@ -47,6 +50,10 @@ public class FirstFloorSteadyStateTests : GameTest
         var sales = 0;
         game.OnCashChanged += (_, delta) => sales += delta > 0 ? 1 : 0;
         var lastSeen = World.Prefs.GetString(GameManager.LastSeenKey);
+        // The market is on screen: its sales send bank notes flying to the HUD, from notes the warm-up made.
+        var notes = new List<ShopPayout>();
+        World.FindObjectsOfType(notes, includeInactive: true);
+        var notesFlew = false;
         var visits = 0;
         var allocations = AllocationMeter.Start();
         // 30 s: visits, at least one sale and three periodic saves.
@@ -60,6 +67,8 @@ public class FirstFloorSteadyStateTests : GameTest
                     visits++;
                 inside[i] = now;
             }
+            for (var i = 0; i < notes.Count && !notesFlew; i++)
+                notesFlew = notes[i].IsFlying;
         }
         var allocated = allocations.Bytes;
         var after = new List<MarketCustomerController>();
@@ -67,10 +76,12 @@ public class FirstFloorSteadyStateTests : GameTest
         Assert.Equal(shoppers.Count, after.Count);
         Assert.True(visits > 0, "parked shoppers were sent in again");
         Assert.True(sales > 0, "the window held a sale");
+        Assert.True(notesFlew, "bank notes flew in the window");
         Assert.NotEqual(lastSeen, World.Prefs.GetString(GameManager.LastSeenKey));
-        // The one thing left: the HUD writes the new cash amount as a short text, at most 48 bytes a sale.
-        Assert.InRange(allocated, 0, sales * HudAmountBytes);
+        // What is left: a sale on screen makes the HUD's text of a cash amount it has not shown before (up to six
+        // letters, 32 bytes) and 32 bytes more in its fly-out; the floor itself makes nothing.
+        Assert.InRange(allocated, 0, sales * SaleOnScreenBytes);
     }
 
-    const int HudAmountBytes = 48;
+    const int SaleOnScreenBytes = 64;
 }
