@@ -17,6 +17,10 @@ public sealed class UiTextLayout
 
     readonly List<Word> words = [];
     readonly List<float> lineWidths = [];
+    // Pieces measured but not kept as words: the spaces between words, and the cuts tried when breaking a long
+    // word. Each keeps to its own kind, so a text laid out again with words of the same lengths encodes into the
+    // bytes it already has instead of resizing one shared piece for every word and space.
+    readonly CachedText gap = new();
     readonly CachedText scratch = new();
     string? laidOut;
     float fontSize;
@@ -70,23 +74,31 @@ public sealed class UiTextLayout
                 var isSpace = char.IsWhiteSpace(c);
                 while (j < end && stripped[j] != '\n' && char.IsWhiteSpace(stripped[j]) == isSpace)
                     j++;
-                scratch.Set(stripped.AsSpan(i, j - i));
-                var pieceWidth = measure.Width(scratch, fontSize);
                 if (isSpace)
                 {
+                    gap.Set(stripped.AsSpan(i, j - i));
                     if (x > 0f)
-                        x += pieceWidth + spacing;
+                        x += measure.Width(gap, fontSize) + spacing;
                 }
                 else
                 {
+                    var word = NextWord();
+                    word.Text.Set(stripped.AsSpan(i, j - i));
+                    var pieceWidth = measure.Width(word.Text, fontSize);
                     if (wrap && x > 0f && x + pieceWidth > width)
                     {
                         lineWidths.Add(0f);
                         x = 0f;
                     }
                     if (wrap && width > 0f && pieceWidth > width)
+                    {
                         pieceWidth = BreakLongWord(stripped, i, j, r, measure);
-                    AddWord(scratch, x, r);
+                        AddWord(scratch, x, r);
+                    }
+                    else
+                    {
+                        Place(word, x, r);
+                    }
                     x += pieceWidth;
                     lineWidths[^1] = x;
                     x += spacing;
@@ -133,15 +145,27 @@ public sealed class UiTextLayout
         }
     }
 
-    void AddWord(CachedText piece, float x, int run)
+    // The slot the next word goes in; it counts once placed.
+    Word NextWord()
     {
         if (WordCount == words.Count)
             words.Add(new Word());
-        var word = words[WordCount++];
+        return words[WordCount];
+    }
+
+    void AddWord(CachedText piece, float x, int run)
+    {
+        var word = NextWord();
         word.Text.CopyFrom(piece);
+        Place(word, x, run);
+    }
+
+    void Place(Word word, float x, int run)
+    {
         word.X = x;
         word.Line = lineWidths.Count - 1;
         word.Run = run;
+        WordCount++;
     }
 
     /// <summary>One word: its text, its left edge on its line, its line and the index of its colour run.</summary>

@@ -20,6 +20,14 @@ public class UiTextLayoutTests
         public float Spacing(float size) => 0f;
     }
 
+    // Measures by the encoded bytes, so measuring makes no string of its own.
+    sealed class ByteWidth : ITextMeasure
+    {
+        public float Width(CachedText text, float size) => Array.IndexOf(text.Utf8, (byte)0) * size * 0.5f;
+
+        public float Spacing(float size) => 0f;
+    }
+
     // content | rect width | expected lines, each as "word@x" pieces joined by spaces and lines by " | "
     [Theory]
     [InlineData("one two three", 100f, "one@0 two@20 three@40")]
@@ -110,6 +118,25 @@ public class UiTextLayoutTests
         for (var width = 100f; width > 30f; width -= 0.005f)
             layout.Update(text, width, new FixedWidth());
         Assert.Equal(2, layout.LineCount);
+    }
+
+    [Theory]
+    [InlineData("1250 Cash", "1375 Cash", "1375@0 Cash@25")]
+    [InlineData("12 of 40 left", "13 of 39 left", "13@0 of@15 39@30 | left@0")]
+    public void A_text_laid_out_again_with_words_of_the_same_lengths_makes_nothing_new(string before, string after, string expected)
+    {
+        using var fixture = new WorldFixture();
+        var text = Text(before);
+        var layout = new UiTextLayout();
+        var measure = new ByteWidth();
+        layout.Update(text, 55f, measure);
+        text.Content = after;
+        _ = text.Runs;
+
+        var allocations = AllocationMeter.Start();
+        layout.Update(text, 55f, measure);
+        Assert.Equal(0, allocations.Bytes);
+        Assert.Equal(expected, Describe(layout));
     }
 
     [Fact]
