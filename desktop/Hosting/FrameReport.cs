@@ -44,7 +44,8 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
     public void Add(double runMilliseconds, double drawMilliseconds, double presentMilliseconds, long runBytes, long drawBytes)
     {
         loops++;
-        if (painter.Recording != null)
+        var wasRecorded = painter.Recording != null;
+        if (wasRecorded)
         {
             painter.Recording = null;
             recorded.CopyFrom(recording);
@@ -54,7 +55,9 @@ public sealed class FrameReport(int frames, SceneRenderer renderer, Painter pain
             measured++;
             update.Add(runMilliseconds - drawMilliseconds);
             updateAllocations.Add(measured, runBytes - drawBytes);
-            drawAllocations.Add(measured, drawBytes);
+            // The recording's own lists grow in the draw they copy, which no frame of play does.
+            if (!wasRecorded)
+                drawAllocations.Add(measured, drawBytes);
             game.Add(drawMilliseconds, renderer.LastPasses, presentMilliseconds, runMilliseconds + presentMilliseconds);
             DrawBare();
         }
