@@ -37,9 +37,6 @@ public sealed class RemoteConfigActivator : Component
             GameObject.SetActive(false);
     }
 
-    /// <summary>The remote value meets the condition; a condition that cannot be checked is not met.</summary>
-    public bool Decide() => Decision() == true;
-
     // Null for a condition that cannot be checked (an ordering on a switch or a text, a value that does not parse):
     // the object is then left alone.
     bool? Decision() => ConfigValueType switch
