@@ -21,4 +21,12 @@ public sealed class TextCache(int kept)
         _texts[text] = text;
         return text;
     }
+
+    /// <summary>The invariant digits of <paramref name="number"/>, kept like any other text.</summary>
+    public string Get(int number)
+    {
+        Span<char> letters = stackalloc char[11];
+        number.TryFormat(letters, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        return Get(letters[..written]);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vendora.Engine;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Formatting;
@@ -101,9 +100,7 @@ public sealed class ResourceDeposit : ResourceRelocator
             ring.SetText("");
             return;
         }
-        Span<char> letters = stackalloc char[12];
-        missing.TryFormat(letters, out var written, default, CultureInfo.InvariantCulture);
-        ring.SetText(_missingTexts.Get(letters[..written]));
+        ring.SetText(_missingTexts.Get(missing));
     }
 
     public void ClearRequirements() => ProgressIndicator?.ToggleIndicator(false);
