@@ -60,6 +60,10 @@ public sealed unsafe class DrawRecording
 
     public void Add(in Primitive primitive) => primitives.Add(primitive);
 
+    /// <summary>Adds a lit shape drawn with a simulation-space <paramref name="world"/> matrix at <paramref name="pixelsPerUnit"/>.</summary>
+    public void AddShape(ShapeKind kind, in Matrix4x4 world, Color colour, float pixelsPerUnit) =>
+        primitives.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = kind, Matrix = world, Colour = colour, Size = pixelsPerUnit });
+
     /// <summary>Makes this a copy of <paramref name="other"/>, so one recording can be replayed while the next is made.</summary>
     public void CopyFrom(DrawRecording other)
     {

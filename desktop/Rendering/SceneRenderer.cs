@@ -133,10 +133,7 @@ public sealed class SceneRenderer
             {
                 var pixelsPerUnit = pixels.At(matrices[i].Translation);
                 batches.Add(opaque[i].Shape, matrices[i], opaque[i].Color, pixelsPerUnit);
-                recording?.Add(new Primitive
-                {
-                    Op = PrimitiveOp.Shape, Kind = opaque[i].Shape, Matrix = matrices[i], Colour = RaylibColor.From(opaque[i].Color), Size = pixelsPerUnit,
-                });
+                recording?.AddShape(opaque[i].Shape, matrices[i], RaylibColor.From(opaque[i].Color), pixelsPerUnit);
             }
             batches.Draw(shapes);
         }
@@ -186,10 +183,7 @@ public sealed class SceneRenderer
                 continue;
             }
             run.Add(kind, matrices[i], list[i].Color, pixelsPerUnit);
-            recording?.Add(new Primitive
-            {
-                Op = PrimitiveOp.Shape, Kind = kind, Matrix = matrices[i], Colour = RaylibColor.From(list[i].Color), Size = pixelsPerUnit,
-            });
+            recording?.AddShape(kind, matrices[i], RaylibColor.From(list[i].Color), pixelsPerUnit);
         }
         run.Draw(shapes);
     }
@@ -204,7 +198,7 @@ public sealed class SceneRenderer
     {
         var pixelsPerUnit = pixels.At(world.Translation);
         shapes.DrawShape(kind, world, colour, pixelsPerUnit);
-        painter.Recording?.Add(new Primitive { Op = PrimitiveOp.Shape, Kind = kind, Matrix = world, Colour = colour, Size = pixelsPerUnit });
+        painter.Recording?.AddShape(kind, world, colour, pixelsPerUnit);
     }
 
     void DrawEffects(List<ParticleSystem> effects)
