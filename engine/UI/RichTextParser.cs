@@ -18,7 +18,7 @@ public sealed class RichTextParser
     /// Fills <paramref name="runs"/> and returns the text without tags: <paramref name="previous"/> itself when the
     /// letters are the same (a text that only changed colour makes no new string).
     /// </summary>
-    public string Parse(string source, List<TextRun> runs, string previous = "")
+    public string Parse(string source, List<TextRun> runs, string previous)
     {
         runs.Clear();
         stripped.Clear();
