@@ -93,11 +93,10 @@ public class NavJumpTableTests
         }
     }
 
-    // The cell beside the next one (side step (sx, sz)) is free while the one beside the current cell is blocked.
+    // The cell beside the next one (side step (sx, sz)) is free while the one beside the current cell is blocked;
+    // a cell off the map counts as blocked.
     static bool Bends(NavGrid grid, int x, int z, int nx, int nz, int sx, int sz) =>
-        InMap(grid, nx + sx, nz + sz) && grid.IsWalkable(nx + sx, nz + sz) && !grid.IsWalkable(x + sx, z + sz);
-
-    static bool InMap(NavGrid grid, int x, int z) => x >= 0 && z >= 0 && x < grid.Width && z < grid.Depth;
+        grid.IsWalkable(nx + sx, nz + sz) && !grid.IsWalkable(x + sx, z + sz);
 
     [Theory]
     [MemberData(nameof(Maps))]
