@@ -124,9 +124,7 @@ public sealed class HUDController : Component
             if (CustomerText is not null && GameManager.Instance?.CurrentMall is { } mall && mall.CustomerCount != _shownCustomers)
             {
                 _shownCustomers = mall.CustomerCount;
-                Span<char> letters = stackalloc char[12];
-                _shownCustomers.TryFormat(letters, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
-                CustomerText.Content = _customerTexts.Get(letters[..written]);
+                CustomerText.Content = _customerTexts.Get(_shownCustomers);
             }
             yield return wait;
         }
