@@ -27,6 +27,14 @@ public static class CurveDetail
     /// <summary>Pieces for each 90° corner of a rounded rectangle; Raylib redoes fewer than four its own way.</summary>
     public static int Corner(float radiusPixels, int most) => Segments(radiusPixels, 90f, 4, most);
 
+    /// <summary>
+    /// Pieces for each corner of a rectangle drawn rounded by Raylib with <paramref name="roundness"/>, whose shorter
+    /// side is <paramref name="shorterSide"/> units of <paramref name="pixelsPerUnit"/> pixels: Raylib's corner radius
+    /// is roundness × half the shorter side.
+    /// </summary>
+    public static int RoundedCorner(float roundness, float shorterSide, float pixelsPerUnit, int most) =>
+        Corner(roundness * shorterSide * 0.5f * pixelsPerUnit, most);
+
     /// <summary>Pieces for a circle's or ring's sweep of <paramref name="degrees"/>; Raylib redoes fewer than one per 90° its own way.</summary>
     public static int Sweep(float radiusPixels, float degrees, int most) =>
         Segments(radiusPixels, degrees, Math.Max(1, (int)MathF.Ceiling(MathF.Abs(degrees) / 90f)), most);

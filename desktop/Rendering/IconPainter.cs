@@ -328,8 +328,7 @@ public static class IconPainter
         public void Box(float x, float y, float w, float h, Color c, float roundness, float outline = 0f)
         {
             var rect = new Rectangle(P(x, y), w * side, h * side);
-            // Raylib's corner radius is roundness × half the shorter side.
-            var corner = CurveDetail.Corner(roundness * MathF.Min(w, h) * 0.5f * sidePixels, Segments / 4);
+            var corner = CurveDetail.RoundedCorner(roundness, MathF.Min(w, h), sidePixels, Segments / 4);
             if (outline > 0f)
                 painter.RoundedOutline(rect, roundness, corner, outline * side, Tint(c));
             else if (roundness > 0f)

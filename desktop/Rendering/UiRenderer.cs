@@ -158,20 +158,17 @@ public sealed class UiRenderer
                 painter.Rectangle(area, colour);
                 break;
             case SpriteShape.RoundedRectangle:
-                // Raylib's corner radius is roundness × half the shorter side.
-                painter.RoundedRectangle(area, Roundness, CornerSegments(Roundness * shorter * 0.5f * pixelsPerUnit), colour);
+                painter.RoundedRectangle(area, Roundness, CurveDetail.RoundedCorner(Roundness, shorter, pixelsPerUnit, CurveSegments), colour);
                 break;
             case SpriteShape.Card:
                 var roundness = MathF.Min(1f, 2f * CardRadius / shorter);
-                painter.RoundedRectangle(area, roundness, CornerSegments(roundness * shorter * 0.5f * pixelsPerUnit), colour);
+                painter.RoundedRectangle(area, roundness, CurveDetail.RoundedCorner(roundness, shorter, pixelsPerUnit, CurveSegments), colour);
                 break;
             default:
                 DrawSweep(shape, area, FillOrigin.Top, 360f, colour, pixelsPerUnit);
                 break;
         }
     }
-
-    static int CornerSegments(float radiusPixels) => CurveDetail.Corner(radiusPixels, CurveSegments);
 
     /// <summary>A pie (or ring) slice inscribed in <paramref name="area"/>, from the middle of the origin edge, <paramref name="degrees"/> clockwise (negative: counter-clockwise).</summary>
     void DrawSweep(SpriteShape shape, Rectangle area, FillOrigin origin, float degrees, Color colour, float pixelsPerUnit)
