@@ -26,9 +26,14 @@ public sealed partial class GameManager
                 return kept;
             }
         }
+        return MakeLabel(template);
+    }
+
+    // Apart from the taking: a closure over the template would otherwise be made on every call, a kept label taken too.
+    FloatingMoney? MakeLabel(Template template)
+    {
         if (template.Instantiate().GetComponent<FloatingMoney>() is not { } made)
             return null;
-        // Made once per label, as the label itself is.
         made.Finished = finished => KeepLabel(template, finished);
         return made;
     }
