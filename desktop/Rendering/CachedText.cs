@@ -8,7 +8,7 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// A piece of text drawn every frame, kept as the null-terminated UTF-8 bytes Raylib reads, with its last
 /// measurement. Setting the same value again costs a comparison, so callers may set it every frame; only a real
-/// change encodes (and allocates). Owned by whoever draws it; drawn and measured by <see cref="TextRenderer"/>.
+/// change encodes, and it allocates only when the text is longer than any it held. Owned by whoever draws it; drawn and measured by <see cref="TextRenderer"/>.
 /// </summary>
 public sealed class CachedText
 {
@@ -33,7 +33,7 @@ public sealed class CachedText
 
     public string Value => value ??= new string(chars, 0, length);
 
-    /// <summary>The text as Raylib reads it, ending in a zero byte.</summary>
+    /// <summary>The text as Raylib reads it, up to its first zero byte (the array may be longer).</summary>
     internal byte[] Utf8 => utf8;
 
     public void Set(string text)
@@ -46,7 +46,7 @@ public sealed class CachedText
 
     /// <summary>
     /// Shows a piece of a longer text; nothing is allocated when it is unchanged, or when it changed but encodes
-    /// to as many bytes as before (a counter going from 120 to 135).
+    /// to no more bytes than the longest it held (a counter going from 120 to 135, or from 10 back to 9).
     /// </summary>
     public void Set(ReadOnlySpan<char> text)
     {
@@ -59,9 +59,9 @@ public sealed class CachedText
         text.CopyTo(chars);
         length = text.Length;
         var byteCount = Encoding.UTF8.GetByteCount(text);
-        // PERF: kept exactly as long as the text, so a change of length still makes a new array.
-        if (utf8.Length != byteCount + 1)
-            utf8 = new byte[byteCount + 1];
+        // Raylib reads up to the zero byte, so the bytes only ever grow: a counter going from 9 to 10 keeps them.
+        if (utf8.Length < byteCount + 1)
+            utf8 = new byte[Math.Max(byteCount + 1, utf8.Length * 2)];
         Encoding.UTF8.GetBytes(text, utf8);
         utf8[byteCount] = 0;
         measured = false;

@@ -6,7 +6,7 @@ namespace Vendora.Desktop.Rendering;
 /// A UI <see cref="Text"/> broken into words placed on lines, in its rect's own canvas units (x right, y down from
 /// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
 /// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word keeps the index of its colour run, so a colour change (a tween) needs
-/// no new layout. Rebuilt only when the stripped text, the font size, the wrapping or (for wrapping text) the width
+/// no new layout. Rebuilt only when the letters text, the font size, the wrapping or (for wrapping text) the width
 /// changes by more than rounding. Kept per text by <see cref="UiRenderer"/>.
 /// </summary>
 public sealed class UiTextLayout
@@ -22,7 +22,8 @@ public sealed class UiTextLayout
     // bytes it already has instead of resizing one shared piece for every word and space.
     readonly CachedText gap = new();
     readonly CachedText scratch = new();
-    string? laidOut;
+    // The letters' stamp laid out; no text has stamp 0.
+    long laidOut;
     float fontSize;
     float width;
     bool wrap;
@@ -42,10 +43,11 @@ public sealed class UiTextLayout
     /// <summary>Lays <paramref name="text"/> out for a rect <paramref name="rectWidth"/> units wide, unless nothing it depends on changed.</summary>
     public void Update(Text text, float rectWidth, ITextMeasure measure)
     {
-        var stripped = text.StrippedText;
-        if (ReferenceEquals(stripped, laidOut) && text.FontSize == fontSize && text.Wrap == wrap && (!wrap || MathF.Abs(rectWidth - width) <= WidthTolerance))
+        var letters = text.Letters;
+        var stamp = text.LettersStamp;
+        if (stamp == laidOut && text.FontSize == fontSize && text.Wrap == wrap && (!wrap || MathF.Abs(rectWidth - width) <= WidthTolerance))
             return;
-        laidOut = stripped;
+        laidOut = stamp;
         fontSize = text.FontSize;
         wrap = text.Wrap;
         width = rectWidth;
@@ -62,7 +64,7 @@ public sealed class UiTextLayout
             var i = runs[r].Start;
             while (i < end)
             {
-                var c = stripped[i];
+                var c = letters[i];
                 if (c == '\n')
                 {
                     lineWidths.Add(0f);
@@ -72,18 +74,18 @@ public sealed class UiTextLayout
                 }
                 var j = i;
                 var isSpace = char.IsWhiteSpace(c);
-                while (j < end && stripped[j] != '\n' && char.IsWhiteSpace(stripped[j]) == isSpace)
+                while (j < end && letters[j] != '\n' && char.IsWhiteSpace(letters[j]) == isSpace)
                     j++;
                 if (isSpace)
                 {
-                    gap.Set(stripped.AsSpan(i, j - i));
+                    gap.Set(letters.Slice(i, j - i));
                     if (x > 0f)
                         x += measure.Width(gap, fontSize) + spacing;
                 }
                 else
                 {
                     var word = NextWord();
-                    word.Text.Set(stripped.AsSpan(i, j - i));
+                    word.Text.Set(letters.Slice(i, j - i));
                     var pieceWidth = measure.Width(word.Text, fontSize);
                     if (wrap && x > 0f && x + pieceWidth > width)
                     {
@@ -92,7 +94,7 @@ public sealed class UiTextLayout
                     }
                     if (wrap && width > 0f && pieceWidth > width)
                     {
-                        pieceWidth = BreakLongWord(stripped, i, j, r, measure);
+                        pieceWidth = BreakLongWord(letters, i, j, r, measure);
                         AddWord(scratch, x, r);
                     }
                     else
@@ -110,11 +112,11 @@ public sealed class UiTextLayout
 
     // Puts the leading pieces of a word wider than the rect on lines of their own, each as long as fits (at least one
     // letter, never half a surrogate pair); leaves the last piece in the scratch text and returns its width.
-    float BreakLongWord(string stripped, int start, int end, int run, ITextMeasure measure)
+    float BreakLongWord(ReadOnlySpan<char> letters, int start, int end, int run, ITextMeasure measure)
     {
         while (true)
         {
-            scratch.Set(stripped.AsSpan(start, end - start));
+            scratch.Set(letters[start..end]);
             var rest = measure.Width(scratch, fontSize);
             if (rest <= width || end - start == 1)
                 return rest;
@@ -124,7 +126,7 @@ public sealed class UiTextLayout
             while (low <= high)
             {
                 var middle = (low + high) / 2;
-                scratch.Set(stripped.AsSpan(start, middle));
+                scratch.Set(letters.Slice(start, middle));
                 if (measure.Width(scratch, fontSize) <= width)
                 {
                     fits = middle;
@@ -135,9 +137,9 @@ public sealed class UiTextLayout
                     high = middle - 1;
                 }
             }
-            if (char.IsHighSurrogate(stripped[start + fits - 1]) && fits > 1)
+            if (char.IsHighSurrogate(letters[start + fits - 1]) && fits > 1)
                 fits--;
-            scratch.Set(stripped.AsSpan(start, fits));
+            scratch.Set(letters.Slice(start, fits));
             AddWord(scratch, 0f, run);
             lineWidths[^1] = measure.Width(scratch, fontSize);
             lineWidths.Add(0f);

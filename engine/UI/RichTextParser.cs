@@ -1,4 +1,3 @@
-using System.Text;
 using Vendora.Engine.Rendering;
 
 namespace Vendora.Engine.UI;
@@ -11,18 +10,22 @@ namespace Vendora.Engine.UI;
 /// </summary>
 public sealed class RichTextParser
 {
-    readonly StringBuilder stripped = new();
+    // The letters kept so far, as long as the longest text parsed: tags only ever take letters out.
+    char[] stripped = [];
+    int length;
     readonly List<Color> colours = [];
 
     /// <summary>
-    /// Fills <paramref name="runs"/> and returns the text without tags: <paramref name="previous"/> itself when the
-    /// letters are the same (a text that only changed colour makes no new string).
+    /// Fills <paramref name="runs"/> and returns the text without tags, in the parser's own buffer: read it before
+    /// the next parse.
     /// </summary>
-    public string Parse(string source, List<TextRun> runs, string previous)
+    public ReadOnlySpan<char> Parse(ReadOnlySpan<char> source, List<TextRun> runs)
     {
         runs.Clear();
-        stripped.Clear();
         colours.Clear();
+        length = 0;
+        if (stripped.Length < source.Length)
+            stripped = new char[Math.Max(source.Length, stripped.Length * 2)];
         var runStart = 0;
         var i = 0;
         while (i < source.Length)
@@ -32,7 +35,7 @@ public sealed class RichTextParser
                 if (kind != TagKind.Style)
                 {
                     Flush(runs, runStart);
-                    runStart = stripped.Length;
+                    runStart = length;
                     if (kind == TagKind.Open)
                         colours.Add(colour);
                     else
@@ -41,37 +44,31 @@ public sealed class RichTextParser
                 i = end + 1;
                 continue;
             }
-            stripped.Append(source[i]);
+            stripped[length++] = source[i];
             i++;
         }
-        // Tags only ever take letters out: a text as long as its source had none, and is the source itself.
-        var text = stripped.Length == source.Length ? source
-            : stripped.Equals(previous.AsSpan()) ? previous
-            : stripped.ToString();
         Flush(runs, runStart);
-        // Runs were cut from the builder; point them at the stripped string now that it exists.
-        for (var r = 0; r < runs.Count; r++)
-            runs[r] = runs[r] with { Source = text };
-        return text;
+        return stripped.AsSpan(0, length);
     }
 
     void Flush(List<TextRun> runs, int runStart)
     {
-        var length = stripped.Length - runStart;
-        if (length <= 0)
+        var runLength = length - runStart;
+        if (runLength <= 0)
             return;
         var hasColour = colours.Count > 0;
-        runs.Add(new TextRun("", runStart, length, hasColour ? colours[^1] : Color.White, hasColour));
+        runs.Add(new TextRun(runStart, runLength, hasColour ? colours[^1] : Color.White, hasColour));
     }
 
-    bool TryTag(string source, int open, out int end, out TagKind kind, out Color colour)
+    bool TryTag(ReadOnlySpan<char> source, int open, out int end, out TagKind kind, out Color colour)
     {
         kind = TagKind.Style;
         colour = Color.White;
-        end = source.IndexOf('>', open + 1);
-        if (end < 0)
+        var close = source[(open + 1)..].IndexOf('>');
+        end = open + 1 + close;
+        if (close < 0)
             return false;
-        var tag = source.AsSpan(open + 1, end - open - 1);
+        var tag = source.Slice(open + 1, close);
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             var value = tag["color=".Length..].Trim('"');

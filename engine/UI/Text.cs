@@ -3,31 +3,69 @@ namespace Vendora.Engine.UI;
 /// <summary>
 /// A text drawn in its rect: content, colour, font size in canvas units, one of nine alignments, wrapping, and
 /// optional colour tags. The tags are parsed once per change of <see cref="Content"/> or <see cref="RichText"/>
-/// into <see cref="Runs"/> (what the renderer draws) and <see cref="StrippedText"/> (what tests and the game
-/// compare). Texts never resize themselves.
+/// into <see cref="Runs"/> over <see cref="Letters"/> (what the renderer draws) and <see cref="StrippedText"/>
+/// (what tests and the game compare). A counter sets its letters with <see cref="SetContent"/>, so a number never
+/// shown before takes no new string. Texts never resize themselves.
 /// </summary>
 public sealed class Text : Graphic
 {
     [ThreadStatic] static RichTextParser? parser;
 
+    // Shared by every text, so a layout handed from one text to another can't mistake its letters for the new one's.
+    static long lastStamp;
+
     readonly List<TextRun> runs = [];
-    string content = "";
-    string stripped = "";
+    // What was set: a string, or (null) letters in a buffer of the text's own whose string is made when asked for.
+    string? content = "";
+    char[] contentLetters = [];
+    int contentLength;
+    // The content without its tags, and its string once asked for.
+    char[] letters = [];
+    int letterCount;
+    string? stripped = "";
+    long lettersStamp;
     bool richText = true;
     bool parsed;
 
     public string Content
     {
-        get => content;
+        get => content ??= new string(contentLetters, 0, contentLength);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, content) || value == content)
+            if (ReferenceEquals(value, content) || value.AsSpan().SequenceEqual(Source))
                 return;
             content = value;
             parsed = false;
         }
     }
+
+    /// <summary>
+    /// Sets the content to <paramref name="value"/> (a number formatted on the stack) without making a string:
+    /// nothing is allocated once the text has held as many letters.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Source))
+            return;
+        if (contentLetters.Length < value.Length)
+            contentLetters = new char[Math.Max(value.Length, contentLetters.Length * 2)];
+        value.CopyTo(contentLetters);
+        contentLength = value.Length;
+        content = null;
+        parsed = false;
+    }
+
+    /// <summary>Says what <paramref name="other"/> says, tags included, without making a string of letters it was given.</summary>
+    public void SetContent(Text other)
+    {
+        if (other.content is { } text)
+            Content = text;
+        else
+            SetContent(other.Source);
+    }
+
+    ReadOnlySpan<char> Source => content is null ? contentLetters.AsSpan(0, contentLength) : content;
 
     /// <summary>When off, tags are shown as typed.</summary>
     public bool RichText
@@ -56,17 +94,41 @@ public sealed class Text : Graphic
     /// </summary>
     public bool Truncate { get; set; }
 
-    /// <summary>The content without its tags.</summary>
+    /// <summary>The content without its tags, as a string: made when asked for, and kept while the letters stay.</summary>
     public string StrippedText
     {
         get
         {
             EnsureParsed();
-            return stripped;
+            // Tags only ever take letters out: letters as many as a set string's are that string.
+            return stripped ??= content is not null && content.Length == letterCount ? content : new string(letters, 0, letterCount);
         }
     }
 
-    /// <summary>The coloured runs of <see cref="StrippedText"/>, in order.</summary>
+    /// <summary>The content without its tags, what the renderer draws; read in the draw without making a string.</summary>
+    public ReadOnlySpan<char> Letters
+    {
+        get
+        {
+            EnsureParsed();
+            return letters.AsSpan(0, letterCount);
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever <see cref="Letters"/> do, and no two letters of any texts share one: a layout made for a
+    /// stamp still fits the text showing it. A change of colours alone keeps it.
+    /// </summary>
+    public long LettersStamp
+    {
+        get
+        {
+            EnsureParsed();
+            return lettersStamp;
+        }
+    }
+
+    /// <summary>The coloured runs of <see cref="Letters"/>, in order.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -81,14 +143,26 @@ public sealed class Text : Graphic
         if (parsed)
             return;
         parsed = true;
+        var source = Source;
+        ReadOnlySpan<char> now;
         if (richText)
         {
-            stripped = (parser ??= new RichTextParser()).Parse(content, runs, stripped);
-            return;
+            now = (parser ??= new RichTextParser()).Parse(source, runs);
         }
-        runs.Clear();
-        stripped = content;
-        if (content.Length > 0)
-            runs.Add(new TextRun(content, 0, content.Length, Rendering.Color.White, false));
+        else
+        {
+            runs.Clear();
+            if (source.Length > 0)
+                runs.Add(new TextRun(0, source.Length, Rendering.Color.White, false));
+            now = source;
+        }
+        if (lettersStamp != 0 && now.SequenceEqual(letters.AsSpan(0, letterCount)))
+            return;
+        if (letters.Length < now.Length)
+            letters = new char[Math.Max(now.Length, letters.Length * 2)];
+        now.CopyTo(letters);
+        letterCount = now.Length;
+        stripped = null;
+        lettersStamp = Interlocked.Increment(ref lastStamp);
     }
 }

@@ -63,6 +63,16 @@ public static class StringExtensions
         return true;
     }
 
+    /// <summary>The invariant digits of <paramref name="number"/>, written into <paramref name="letters"/> (<see cref="DigitsLength"/> long).</summary>
+    public static ReadOnlySpan<char> Digits(this int number, Span<char> letters)
+    {
+        number.TryFormat(letters, out var written, default, Invariant);
+        return letters[..written];
+    }
+
+    /// <summary>Room for the <see cref="Digits"/> of any int.</summary>
+    public const int DigitsLength = 11;
+
     /// <summary>The shop's amount: "#,0" below 1000, else up to two decimals with "K", "M" or "B".</summary>
     public static string ToAbbreviatedString(this int num)
     {

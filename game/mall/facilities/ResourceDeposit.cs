@@ -17,9 +17,6 @@ public sealed class ResourceDeposit : ResourceRelocator
     const string PlayerName = "Player";
 
     readonly List<(ResourceConfig Kind, int Remaining)> _required = [];
-    // The count missing goes up and down with every delivery and purchase: each is written once.
-    readonly TextCache _missingTexts = new(MissingTextsKept);
-    const int MissingTextsKept = 16;
     bool _lastServedAutomated;
     GameObject? _vipReserve;
 
@@ -100,7 +97,8 @@ public sealed class ResourceDeposit : ResourceRelocator
             ring.SetText("");
             return;
         }
-        ring.SetText(_missingTexts.Get(missing));
+        Span<char> digits = stackalloc char[StringExtensions.DigitsLength];
+        ring.SetText(missing.Digits(digits));
     }
 
     public void ClearRequirements() => ProgressIndicator?.ToggleIndicator(false);

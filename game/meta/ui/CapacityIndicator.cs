@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Rendering;
@@ -22,9 +21,6 @@ public sealed class CapacityIndicator : Component
 
     readonly List<InventoryBase> _inventories = [];
     Text? _label;
-    // The shelf's count goes up and down as it is stocked and bought from: each "amount/capacity" is made once.
-    readonly TextCache _texts = new(TextsKept);
-    const int TextsKept = 32;
     Image? _icon;
     Action<InventoryBase, ResourceConfig, int, int>? _onChanged;
 
@@ -78,11 +74,12 @@ public sealed class CapacityIndicator : Component
             amount += _inventories[i].GetAmount(kind);
             capacity += _inventories[i].GetCapacity(kind);
         }
-        Span<char> letters = stackalloc char[24];
-        amount.TryFormat(letters, out var written, default, CultureInfo.InvariantCulture);
+        // The count changes with every unit stocked or bought: "amount/capacity" is set without a string.
+        Span<char> letters = stackalloc char[2 * StringExtensions.DigitsLength + 1];
+        var written = amount.Digits(letters).Length;
         letters[written++] = '/';
-        capacity.TryFormat(letters[written..], out var more, default, CultureInfo.InvariantCulture);
-        Label.Content = _texts.Get(letters[..(written + more)]);
+        written += capacity.Digits(letters[written..]).Length;
+        Label.SetContent(letters[..written]);
     }
 
     Text BuildLabel()

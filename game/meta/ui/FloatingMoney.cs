@@ -33,9 +33,6 @@ public class FloatingMoney : Component
     float _elapsed;
     Vector3 _target;
     int _startFrame;
-    // The texts of amounts shown before, shared by every label (of the thread's game): a sale of a price any label
-    // showed reuses its text.
-    [ThreadStatic] static TextCache? amountTexts;
 
     public Text? MoneyText { get; set; }
     public Image? IconImage { get; set; }
@@ -68,7 +65,7 @@ public class FloatingMoney : Component
             // A label used for a warning before comes back to the reward look.
             MoneyText.FontSize = _fontSize;
             MoneyText.Color = _colour;
-            MoneyText.Content = AmountText(amount);
+            ShowAmount(MoneyText, amount);
         }
         IconImage?.GameObject.SetActive(true);
         Begin(position, camera, canvas);
@@ -94,15 +91,13 @@ public class FloatingMoney : Component
             Destroy(GameObject);
     }
 
-    string AmountText(int amount)
+    static void ShowAmount(Text text, int amount)
     {
         Span<char> letters = stackalloc char[16];
         letters[0] = '+';
         amount.TryFormat(letters[1..], out var written, "n0", CultureInfo.InvariantCulture);
-        return (amountTexts ??= new TextCache(AmountTextsKept)).Get(letters[..(written + 1)]);
+        text.SetContent(letters[..(written + 1)]);
     }
-
-    const int AmountTextsKept = 64;
 
     // The template's own type size and colour, noted before the first use changes them.
     void TakeLook()

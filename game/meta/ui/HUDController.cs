@@ -23,12 +23,6 @@ public sealed class HUDController : Component
     Vector2 _moneyRest;
     bool _moneyRestTaken;
     int _shownCustomers = -1;
-    // A counter's amount goes up and down as the player earns and spends, and the shown short form changes far less
-    // often than the amount: the texts shown lately are kept, so a change back to one makes no new string.
-    readonly TextCache _cashTexts = new(CountersKept);
-    readonly TextCache _ticketTexts = new(CountersKept);
-    readonly TextCache _customerTexts = new(CountersKept);
-    const int CountersKept = 64;
 
     /// <summary>The cash panel; it is what shakes.</summary>
     public RectTransform? MoneyUI { get; set; }
@@ -62,20 +56,21 @@ public sealed class HUDController : Component
     public void UpdateCashText()
     {
         if (CashText is not null && GameManager.Instance is { } game)
-            CashText.Content = ShortAmount(game.Cash, _cashTexts);
+            ShowShortAmount(CashText, game.Cash);
     }
 
     public void UpdateTicketText()
     {
         if (TicketText is not null && GameManager.Instance is { } game)
-            TicketText.Content = ShortAmount(game.Ticket, _ticketTexts);
+            ShowShortAmount(TicketText, game.Ticket);
     }
 
-    static string ShortAmount(int amount, TextCache texts)
+    // Every sale shows an amount the counter never showed: its letters go straight to the text, with no string.
+    static void ShowShortAmount(Text counter, int amount)
     {
         Span<char> letters = stackalloc char[StringExtensions.ShortMoneyLength];
         ((double)amount).TryShortMoney(letters, out var written);
-        return texts.Get(letters[..written]);
+        counter.SetContent(letters[..written]);
     }
 
     public void OnCashChanged(int total, int delta)
@@ -124,7 +119,8 @@ public sealed class HUDController : Component
             if (CustomerText is not null && GameManager.Instance?.CurrentMall is { } mall && mall.CustomerCount != _shownCustomers)
             {
                 _shownCustomers = mall.CustomerCount;
-                CustomerText.Content = _customerTexts.Get(_shownCustomers);
+                Span<char> digits = stackalloc char[StringExtensions.DigitsLength];
+                CustomerText.SetContent(_shownCustomers.Digits(digits));
             }
             yield return wait;
         }

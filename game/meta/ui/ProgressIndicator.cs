@@ -137,10 +137,10 @@ public sealed class ProgressIndicator : Component
     }
 
     /// <summary>An empty text hides the caption; any other text shows it.</summary>
-    public void SetText(string text)
+    public void SetText(ReadOnlySpan<char> text)
     {
         _ = Visual;
-        _text!.Content = text;
+        _text!.SetContent(text);
         _caption!.SetActive(text.Length > 0);
     }
 

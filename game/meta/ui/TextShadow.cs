@@ -24,7 +24,7 @@ public sealed class TextShadow : Component
     {
         if (_text is null || _shadow is null)
             return;
-        _shadow.Content = _text.Content;
+        _shadow.SetContent(_text);
         _shadow.FontSize = _text.FontSize;
         _shadow.Wrap = _text.Wrap;
         _shadow.Alpha = _text.Color.a * _shadowAlpha;

@@ -23,8 +23,9 @@ public class RichTextTests : UiTest
         Assert.Equal(runs, Describe(text));
         var joined = "";
         foreach (var run in text.Runs)
-            joined += text.StrippedText.Substring(run.Start, run.Length);
+            joined += Letters(text, run);
         Assert.Equal(stripped, joined);
+        Assert.Equal(stripped, text.Letters.ToString());
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public class RichTextTests : UiTest
         Assert.Same(text.StrippedText, text.StrippedText);
 
         text.Content = "<color=#FF0000>11</color>";
-        Assert.Equal("11", text.Runs[0].Content);
+        Assert.Equal("11", Letters(text, text.Runs[0]));
 
         text.RichText = false;
         Assert.Equal("<color=#FF0000>11</color>", text.StrippedText);
@@ -48,21 +49,60 @@ public class RichTextTests : UiTest
     {
         var text = new GameObject("Price", Canvas.Transform).AddComponent<Text>(t => t.Content = "<color=#FF0000>10</color> cash");
         var letters = text.StrippedText;
+        var stamp = text.LettersStamp;
 
         text.Content = "<color=#00FF00>10</color> cash";
         Assert.Same(letters, text.StrippedText);
+        Assert.Equal(stamp, text.LettersStamp);
         Assert.Equal("10|#00FF00 _cash|-", Describe(text));
 
         text.Content = "<color=#00FF00>12</color> cash";
         Assert.Equal("12 cash", text.StrippedText);
+        Assert.NotEqual(stamp, text.LettersStamp);
         Assert.Equal("12|#00FF00 _cash|-", Describe(text));
     }
+
+    [Fact]
+    public void A_counter_set_from_letters_reads_as_if_set_from_a_string_and_a_new_number_makes_nothing()
+    {
+        var counter = new GameObject("Cash", Canvas.Transform).AddComponent<Text>(t => t.Content = "1,000");
+        var other = new GameObject("Tickets", Canvas.Transform).AddComponent<Text>(t => t.SetContent("<color=#FF0000>7</color>"));
+        Assert.Equal("7|#FF0000", Describe(other));
+        Assert.Equal("<color=#FF0000>7</color>", other.Content);
+        Assert.NotEqual(counter.LettersStamp, other.LettersStamp);
+
+        counter.SetContent("9,999");
+        Assert.Equal("9,999", counter.Content);
+        Assert.Equal("9,999", counter.StrippedText);
+        // Back to letters it showed before, from a string: the same letters, the same stamp.
+        var stamp = counter.LettersStamp;
+        counter.Content = "9,999";
+        Assert.Equal(stamp, counter.LettersStamp);
+
+        Span<char> letters = stackalloc char[8];
+        _ = counter.Letters;
+        var everyChangeSeen = true;
+        var allocations = AllocationMeter.Start();
+        for (var amount = 10_000; amount < 10_100; amount++)
+        {
+            amount.TryFormat(letters, out var written);
+            counter.SetContent(letters[..written]);
+            everyChangeSeen &= counter.Letters.Length == written && counter.LettersStamp != stamp;
+            stamp = counter.LettersStamp;
+        }
+        Assert.Equal(0, allocations.Bytes);
+        Assert.True(everyChangeSeen);
+        Assert.Equal("10099", counter.StrippedText);
+        Assert.Equal("10099|-", Describe(counter));
+    }
+
+    static string Letters(Text text, TextRun run) => text.StrippedText.Substring(run.Start, run.Length);
 
     static string Describe(Text text)
     {
         var parts = new List<string>();
         foreach (var run in text.Runs)
-            parts.Add(run.Content.Replace(' ', '_') + "|" + (run.HasColor ? Hex(run.Color) : "-"));
+            parts.Add(Letters(text, run).Replace(' ', '_') + "|" + (run.HasColor ? Hex(run.Color) : "-"));
         return string.Join(" ", parts);
     }
 

@@ -30,7 +30,7 @@ public class FirstFloorSteadyStateTests : GameTest
     }
 
     [Fact]
-    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_nothing_but_what_a_sale_on_screen_shows()
+    public void On_a_busy_built_floor_shoppers_come_back_without_being_rebuilt_and_frames_allocate_nothing_even_for_sales_on_screen()
     {
         var game = StartGame();
         var mall = BuildWholeFloor(game);
@@ -78,10 +78,7 @@ public class FirstFloorSteadyStateTests : GameTest
         Assert.True(sales > 0, "the window held a sale");
         Assert.True(notesFlew, "bank notes flew in the window");
         Assert.NotEqual(lastSeen, World.Prefs.GetString(GameManager.LastSeenKey));
-        // What is left: a sale on screen makes the HUD's text of a cash amount it has not shown before (up to six
-        // letters, 32 bytes) and 32 bytes more in its fly-out; the floor itself makes nothing.
-        Assert.InRange(allocated, 0, sales * SaleOnScreenBytes);
+        // Sales on screen included: the HUD shows a cash amount it never showed, and a kept label rises again.
+        Assert.Equal(0, allocated);
     }
-
-    const int SaleOnScreenBytes = 64;
 }

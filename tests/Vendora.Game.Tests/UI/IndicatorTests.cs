@@ -38,7 +38,7 @@ public class IndicatorTests : GameTest
     }
 
     [Fact]
-    public void A_shelf_count_follows_every_change_and_shows_a_count_again_by_the_text_it_made_before()
+    public void A_shelf_count_follows_every_change_without_making_a_string()
     {
         var soda = new ResourceConfig { resourceName = "Soda" };
         var shelf = new GameObject("Shelf").AddComponent<StaticInventory>();
@@ -46,12 +46,16 @@ public class IndicatorTests : GameTest
         var count = new GameObject("Count").AddComponent<CapacityIndicator>();
         count.SetInventory(shelf, soda);
         Assert.Equal("2/8", count.Text);
-        var shownBefore = count.Text;
 
         shelf.AddResource(null, soda, 3);
         Assert.Equal("5/8", count.Text);
+        // Stocked and bought from all day: the count changes without a new string.
+        var allocations = AllocationMeter.Start();
         shelf.ReduceResource(soda, 3);
-        Assert.Same(shownBefore, count.Text);
+        shelf.AddResource(null, soda, 1);
+        Assert.Equal(0, allocations.Bytes);
+        Assert.Equal("3/8", count.Text);
+        shelf.ReduceResource(soda, 1);
 
         // A larger shelf: the kept texts of the old capacity must not show.
         shelf.SetCapacity(soda, 12);
