@@ -14,9 +14,11 @@ namespace Vendora.Bench;
 /// </summary>
 static class BenchRunner
 {
-    const int WarmupFrames = 600;
+    // A minute of play: on a busy floor the crowd peaks in it, and the pools that grow on demand (tween records,
+    // carrier entries, a worker's tasks) reach the size they then keep.
+    const int WarmupFrames = 3600;
     // The JIT swaps optimised code in some time after a method gets hot (longer on a busy machine), so a light
-    // scene's 600 frames can be over before it has: the warm-up runs at least this long as well.
+    // scene's frames can be over before it has: the warm-up runs at least this long as well.
     static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(2);
     const int MeasuredFrames = 3000;
 

@@ -23,7 +23,9 @@ internal sealed class PhysicsQueries(PhysicsWorld physics)
     };
 
     readonly List<RaycastHit> hits = [];
-    readonly List<(float Distance, Collider Collider)> found = [];
+    // Room for a crowd from the start: an overlap that finds more colliders than ever before would grow it mid-game.
+    readonly List<(float Distance, Collider Collider)> found = new(FoundKept);
+    const int FoundKept = 64;
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit nearest)
     {

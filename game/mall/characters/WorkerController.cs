@@ -21,11 +21,64 @@ public class WorkerController : AIControllerBase
         Cleaning = 3,
     }
 
-    /// <summary>One drop zone and the goods still to bring to it, one entry per unit.</summary>
+    /// <summary>One drop zone and the goods still to bring to it, in the zone's order of kinds.</summary>
     public sealed class Task(DropZone target)
     {
+        // By kind, not by unit: a zone short of forty units is one entry, so a task handed on to a bigger zone (or a
+        // shelf upgraded) needs no more room.
+        readonly List<(ResourceConfig Kind, int Count)> _orders = new(KindsKept);
+
+        // A zone takes one kind or two; a list this long never grows.
+        const int KindsKept = 4;
+
         public DropZone Target { get; internal set; } = target;
-        public List<ResourceConfig> Orders { get; } = [];
+
+        /// <summary>The units still to bring, of every kind.</summary>
+        public int Total { get; private set; }
+
+        /// <summary>The kinds still wanted; <see cref="KindAt"/> reads them in order.</summary>
+        public int Kinds => _orders.Count;
+
+        public ResourceConfig KindAt(int index) => _orders[index].Kind;
+
+        public int CountOf(ResourceConfig kind)
+        {
+            var count = 0;
+            for (var i = 0; i < _orders.Count; i++)
+                if (_orders[i].Kind == kind)
+                    count += _orders[i].Count;
+            return count;
+        }
+
+        internal void Order(ResourceConfig kind, int count)
+        {
+            if (count <= 0)
+                return;
+            _orders.Add((kind, count));
+            Total += count;
+        }
+
+        /// <summary>One unit of <paramref name="kind"/> arrived; nothing when none was wanted.</summary>
+        internal void Delivered(ResourceConfig kind)
+        {
+            for (var i = 0; i < _orders.Count; i++)
+            {
+                if (_orders[i].Kind != kind)
+                    continue;
+                if (_orders[i].Count == 1)
+                    _orders.RemoveAt(i);
+                else
+                    _orders[i] = (kind, _orders[i].Count - 1);
+                Total--;
+                return;
+            }
+        }
+
+        internal void Clear()
+        {
+            _orders.Clear();
+            Total = 0;
+        }
     }
 
     // What the worker waits for where it arrived; stepped from the update rather than run as a routine, so a trip
@@ -45,6 +98,7 @@ public class WorkerController : AIControllerBase
     // A zone is listened to from the worker's first task there until the worker goes: the handlers ignore zones it
     // has no task for, and subscribing anew for every task would rebuild the zone's listener lists each time.
     readonly List<DropZone> _watched = [];
+    int _zonesKnown;
     Action<DropZone, ResourceConfig>? _onSatisfied;
     Action<DropZone, ResourceConfig, int>? _onDeployed;
     Action<DropZone, InventoryBase>? _onDeployFailed;
@@ -92,6 +146,7 @@ public class WorkerController : AIControllerBase
     {
         if (_owner is null || Inventory is not { } inventory)
             return;
+        KnowShopZones();
         _owner.GetAvailableDropZones(_zones);
         _zones.Shuffle();
         for (var z = 0; z < _zones.Count; z++)
@@ -116,19 +171,18 @@ public class WorkerController : AIControllerBase
                 break;
             RegisterTask(_zones[z]);
         }
-        if (CurrentTask is { Orders.Count: > 0 } task)
-            SupplyResource(task.Orders[0]);
+        if (CurrentTask is { Total: > 0 } task)
+            SupplyResource(task.KindAt(0));
     }
 
     Task RegisterTask(DropZone zone)
     {
         var task = GetTaskForZone(zone, true)!;
-        task.Orders.Clear();
+        task.Clear();
         if (zone.Deposit?.Inventory is not StaticInventory stock)
             return task;
         for (var e = 0; e < stock.Entries.Count; e++)
-            for (var i = 0; i < stock.Entries[e].Remaining; i++)
-                task.Orders.Add(stock.Entries[e].Config);
+            task.Order(stock.Entries[e].Config, stock.Entries[e].Remaining);
         return task;
     }
 
@@ -146,12 +200,32 @@ public class WorkerController : AIControllerBase
             task = _spareTasks[^1];
             _spareTasks.RemoveAt(_spareTasks.Count - 1);
             task.Target = zone;
-            task.Orders.Clear();
+            task.Clear();
         }
         else
             task = new Task(zone);
         _tasks.Add(task);
         return task;
+    }
+
+    // A worker can hold a task for every zone of its shop at once: each zone is listened to, with a spare task for it,
+    // from the moment the shop has it, so a busy day makes none.
+    void KnowShopZones()
+    {
+        var zones = _owner!.DropPoints;
+        if (zones.Count == _zonesKnown)
+            return;
+        _zonesKnown = zones.Count;
+        _tasks.EnsureCapacity(zones.Count);
+        _spareTasks.EnsureCapacity(zones.Count);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (_watched.Contains(zones[i]))
+                continue;
+            Watch(zones[i]);
+            if (_tasks.Count + _spareTasks.Count < zones.Count)
+                _spareTasks.Add(new Task(zones[i]));
+        }
     }
 
     void DropTask(Task task)
@@ -162,7 +236,7 @@ public class WorkerController : AIControllerBase
             _latestTask = null;
         if (task == _deliveryTask)
             _deliveryTask = null;
-        task.Orders.Clear();
+        task.Clear();
         _spareTasks.Add(task);
     }
 
@@ -192,8 +266,8 @@ public class WorkerController : AIControllerBase
 
     bool HasAnyResourceForTask(Task task)
     {
-        for (var i = 0; i < task.Orders.Count; i++)
-            if (HasResource(task.Orders[i]))
+        for (var i = 0; i < task.Kinds; i++)
+            if (HasResource(task.KindAt(i)))
                 return true;
         return false;
     }
@@ -202,7 +276,7 @@ public class WorkerController : AIControllerBase
     {
         var total = 0;
         for (var i = 0; i < _tasks.Count; i++)
-            total += _tasks[i].Orders.Count;
+            total += _tasks[i].Total;
         return total;
     }
 
@@ -210,9 +284,7 @@ public class WorkerController : AIControllerBase
     {
         var total = 0;
         for (var i = 0; i < _tasks.Count; i++)
-            for (var j = 0; j < _tasks[i].Orders.Count; j++)
-                if (_tasks[i].Orders[j] == kind)
-                    total++;
+            total += _tasks[i].CountOf(kind);
         return total;
     }
 
@@ -258,8 +330,8 @@ public class WorkerController : AIControllerBase
         }
         if ((Inventory?.AvailableSpace ?? 0) > 0)
         {
-            if (task.Orders.Count > 0)
-                SupplyResource(task.Orders[0]);
+            if (task.Total > 0)
+                SupplyResource(task.KindAt(0));
             else
                 DropTask(task);
             return;
@@ -325,10 +397,10 @@ public class WorkerController : AIControllerBase
         if ((Inventory?.AvailableSpace ?? 0) <= 0)
             return false;
         for (var i = 0; i < _tasks.Count; i++)
-            for (var j = 0; j < _tasks[i].Orders.Count; j++)
-                if (!HasEnoughResource(_tasks[i].Orders[j]))
+            for (var j = 0; j < _tasks[i].Kinds; j++)
+                if (!HasEnoughResource(_tasks[i].KindAt(j)))
                 {
-                    SupplyResource(_tasks[i].Orders[j]);
+                    SupplyResource(_tasks[i].KindAt(j));
                     return true;
                 }
         return false;
@@ -345,7 +417,7 @@ public class WorkerController : AIControllerBase
     void OnTaskRequirementDeployed(DropZone zone, ResourceConfig kind, int count)
     {
         if (GetTaskForZone(zone, false) is { } task)
-            task.Orders.Remove(kind);
+            task.Delivered(kind);
     }
 
     // Only this worker's own failure counts: another carrier refused at the same zone says nothing about this trip.
