@@ -17,11 +17,9 @@ public sealed class Text : Graphic
     readonly List<TextRun> runs = [];
     // What was set: a string, or (null) letters in a buffer of the text's own whose string is made when asked for.
     string? content = "";
-    char[] contentLetters = [];
-    int contentLength;
+    LetterBuffer contentLetters;
     // The content without its tags, and its string once asked for.
-    char[] letters = [];
-    int letterCount;
+    LetterBuffer letters;
     string? stripped = "";
     long lettersStamp;
     bool richText = true;
@@ -29,7 +27,7 @@ public sealed class Text : Graphic
 
     public string Content
     {
-        get => content ??= new string(contentLetters, 0, contentLength);
+        get => content ??= contentLetters.Span.ToString();
         set
         {
             value ??= "";
@@ -48,10 +46,7 @@ public sealed class Text : Graphic
     {
         if (value.SequenceEqual(Source))
             return;
-        if (contentLetters.Length < value.Length)
-            contentLetters = new char[Math.Max(value.Length, contentLetters.Length * 2)];
-        value.CopyTo(contentLetters);
-        contentLength = value.Length;
+        contentLetters.Set(value);
         content = null;
         parsed = false;
     }
@@ -65,7 +60,7 @@ public sealed class Text : Graphic
             SetContent(other.Source);
     }
 
-    ReadOnlySpan<char> Source => content is null ? contentLetters.AsSpan(0, contentLength) : content;
+    ReadOnlySpan<char> Source => content is null ? contentLetters.Span : content;
 
     /// <summary>When off, tags are shown as typed.</summary>
     public bool RichText
@@ -101,7 +96,7 @@ public sealed class Text : Graphic
         {
             EnsureParsed();
             // Tags only ever take letters out: letters as many as a set string's are that string.
-            return stripped ??= content is not null && content.Length == letterCount ? content : new string(letters, 0, letterCount);
+            return stripped ??= content is not null && content.Length == letters.Span.Length ? content : letters.Span.ToString();
         }
     }
 
@@ -111,7 +106,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureParsed();
-            return letters.AsSpan(0, letterCount);
+            return letters.Span;
         }
     }
 
@@ -156,13 +151,28 @@ public sealed class Text : Graphic
                 runs.Add(new TextRun(0, source.Length, Rendering.Color.White, false));
             now = source;
         }
-        if (lettersStamp != 0 && now.SequenceEqual(letters.AsSpan(0, letterCount)))
+        if (lettersStamp != 0 && now.SequenceEqual(letters.Span))
             return;
-        if (letters.Length < now.Length)
-            letters = new char[Math.Max(now.Length, letters.Length * 2)];
-        now.CopyTo(letters);
-        letterCount = now.Length;
+        letters.Set(now);
         stripped = null;
         lettersStamp = Interlocked.Increment(ref lastStamp);
+    }
+
+    // Letters in an array that only grows, so a text that held as many before takes new ones without allocating.
+    struct LetterBuffer
+    {
+        char[]? array;
+        int length;
+
+        public readonly ReadOnlySpan<char> Span => array.AsSpan(0, length);
+
+        public void Set(ReadOnlySpan<char> value)
+        {
+            var room = array?.Length ?? 0;
+            if (room < value.Length)
+                array = new char[Math.Max(value.Length, 2 * room)];
+            value.CopyTo(array.AsSpan());
+            length = value.Length;
+        }
     }
 }
