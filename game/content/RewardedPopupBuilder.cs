@@ -35,15 +35,15 @@ static class RewardedPopupBuilder
         var rewardRect = UiElements.Rect("Reward", body, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -600f));
         var reward = UiElements.Label(rewardRect, "", 84f, Palette.DarkText);
 
-        // "FREE" and its advert mark stand together in the middle; a free claim hides the mark and "CLAIM" centres.
+        // Each button's icon stands with its caption in the middle; a free claim hides the advert mark and "CLAIM" centres.
         var (main, mainCaption) = UiParts.Button("MainButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 390f),
             Palette.BuyButton, "FREE", 68f, Icons.Advert, captionWidth: 180f);
         var advertMark = main.Transform.Find("Row/Icon")!.GameObject;
         var rewarded = main.GameObject.AddComponent<RewardVideoButton>();
         var (ticket, _) = UiParts.Button("TicketButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 240f),
-            Palette.TicketButton, "USE 1 TICKET", 52f, Icons.Ticket);
+            Palette.TicketButton, "USE 1 TICKET", 52f, Icons.Ticket, captionWidth: 340f);
         var (shop, _) = UiParts.Button("GetTicketsButton", body, new Vector2(0.5f, 0f), new Vector2(600f, 130f), new Vector2(0f, 240f),
-            Palette.GreyButton, "GET TICKETS", 52f, Icons.Shop);
+            Palette.GreyButton, "GET TICKETS", 52f, Icons.Shop, captionWidth: 310f);
         shop.OnClick.AddListener(static () => Core.GameManager.Instance?.NotificationHUD?.OnShopButtonClicked());
         var noThanksRect = UiElements.Rect("NoThanks", body, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 95f));
         var noThanksText = UiElements.Label(noThanksRect, "No, thanks", 48f, Palette.GreyText);
