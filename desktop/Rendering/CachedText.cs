@@ -8,7 +8,8 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// A piece of text drawn every frame, kept as the null-terminated UTF-8 bytes Raylib reads, with its last
 /// measurement. Setting the same value again costs a comparison, so callers may set it every frame; only a real
-/// change encodes, and it allocates only when the text is longer than any it held. Owned by whoever draws it; drawn and measured by <see cref="TextRenderer"/>.
+/// change encodes, and it allocates only when the text is longer than any it held. Owned by whoever draws it;
+/// drawn and measured by <see cref="TextRenderer"/>.
 /// </summary>
 public sealed class CachedText
 {

@@ -5,9 +5,10 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// A UI <see cref="Text"/> broken into words placed on lines, in its rect's own canvas units (x right, y down from
 /// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
-/// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word keeps the index of its colour run, so a colour change (a tween) needs
-/// no new layout. Rebuilt only when the letters text, the font size, the wrapping or (for wrapping text) the width
-/// changes by more than rounding. Kept per text by <see cref="UiRenderer"/>.
+/// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word
+/// keeps the index of its colour run, so a colour change (a tween) needs no new layout. Rebuilt only when the
+/// letters, the font size, the wrapping or (for wrapping text) the width changes by more than rounding. Kept per
+/// text by <see cref="UiRenderer"/>.
 /// </summary>
 public sealed class UiTextLayout
 {
