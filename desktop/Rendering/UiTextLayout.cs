@@ -7,8 +7,8 @@ namespace Vendora.Desktop.Rendering;
 /// the top-left). Lines end at newlines and, when the text wraps, before a word that would cross the rect's width;
 /// spaces at a wrap are dropped, and a word wider than the rect is broken where it reaches the edge. Each word
 /// keeps the index of its colour run, so a colour change (a tween) needs no new layout. Rebuilt only when the
-/// letters, the font size, the wrapping or (for wrapping text) the width changes by more than rounding. Kept per
-/// text by <see cref="UiRenderer"/>.
+/// letters or the ends of their runs, the font size, the wrapping or (for wrapping text) the width changes by more
+/// than rounding. Kept per text by <see cref="UiRenderer"/>.
 /// </summary>
 public sealed class UiTextLayout
 {

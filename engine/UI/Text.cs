@@ -10,6 +10,8 @@ namespace Vendora.Engine.UI;
 public sealed class Text : Graphic
 {
     [ThreadStatic] static RichTextParser? parser;
+    // A parse's runs, compared with the shown ones before they are copied over; shared like the parser.
+    [ThreadStatic] static List<TextRun>? parsedRuns;
 
     // Shared by every text, so a layout handed from one text to another can't mistake its letters for the new one's.
     static long lastStamp;
@@ -111,8 +113,8 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Changes whenever <see cref="Letters"/> do, and no two letters of any texts share one: a layout made for a
-    /// stamp still fits the text showing it. A change of colours alone keeps it.
+    /// Changes whenever <see cref="Letters"/> do or <see cref="Runs"/> start and end at other letters, and no two
+    /// texts share one: a layout made for a stamp still fits the text showing it. A change of colours alone keeps it.
     /// </summary>
     public long LettersStamp
     {
@@ -139,23 +141,38 @@ public sealed class Text : Graphic
             return;
         parsed = true;
         var source = Source;
+        var cut = parsedRuns ??= [];
         ReadOnlySpan<char> now;
         if (richText)
         {
-            now = (parser ??= new RichTextParser()).Parse(source, runs);
+            now = (parser ??= new RichTextParser()).Parse(source, cut);
         }
         else
         {
-            runs.Clear();
+            cut.Clear();
             if (source.Length > 0)
-                runs.Add(new TextRun(0, source.Length, Rendering.Color.White, false));
+                cut.Add(new TextRun(0, source.Length, Rendering.Color.White, false));
             now = source;
         }
-        if (lettersStamp != 0 && now.SequenceEqual(letters.Span))
+        // A layout keeps each word's run by its index, so tags moved over the same letters need a new stamp too.
+        var same = lettersStamp != 0 && now.SequenceEqual(letters.Span) && SameCuts(cut, runs);
+        runs.Clear();
+        runs.AddRange(cut);
+        if (same)
             return;
         letters.Set(now);
         stripped = null;
         lettersStamp = Interlocked.Increment(ref lastStamp);
+    }
+
+    static bool SameCuts(List<TextRun> parsed, List<TextRun> shown)
+    {
+        if (parsed.Count != shown.Count)
+            return false;
+        for (var i = 0; i < parsed.Count; i++)
+            if (parsed[i].Start != shown[i].Start || parsed[i].Length != shown[i].Length)
+                return false;
+        return true;
     }
 
     // Letters in an array that only grows, so a text that held as many before takes new ones without allocating.

@@ -88,6 +88,29 @@ public class UiTextLayoutTests
     }
 
     [Theory]
+    [InlineData("<color=#FF0000>10</color> cash", "<color=#FF0000>10 cash</color>", "10@0 cash@15", "10|red cash|red")]
+    [InlineData("<color=#FF0000>10 cash</color>", "<color=#FF0000>10</color> cash", "10@0 cash@15", "10|red cash|-")]
+    [InlineData("<color=#FF0000>1</color>0 cash", "1<color=#FF0000>0</color> cash", "1@0 0@5 cash@15", "1|- 0|red cash|-")]
+    public void Tags_moved_over_the_same_letters_lay_the_words_out_again_on_the_new_runs(string before, string after, string words, string colours)
+    {
+        using var fixture = new WorldFixture();
+        var text = Text(before);
+        var layout = new UiTextLayout();
+        layout.Update(text, 100f, new FixedWidth());
+
+        text.Content = after;
+        layout.Update(text, 100f, new FixedWidth());
+        Assert.Equal(words, Describe(layout));
+        var drawn = new List<string>();
+        for (var i = 0; i < layout.WordCount; i++)
+        {
+            var run = text.Runs[layout.Words[i].Run];
+            drawn.Add(layout.Words[i].Text.Value + "|" + (run.HasColor ? "red" : "-"));
+        }
+        Assert.Equal(colours, string.Join(" ", drawn));
+    }
+
+    [Theory]
     [InlineData(800.00006f, false)]
     [InlineData(799.99994f, false)]
     [InlineData(799.5f, true)]
