@@ -57,7 +57,7 @@ public class IndicatorTests : GameTest
         Assert.Equal("3/8", count.Text);
         shelf.ReduceResource(soda, 1);
 
-        // A larger shelf: the kept texts of the old capacity must not show.
+        // A larger shelf: the count shows its new capacity.
         shelf.SetCapacity(soda, 12);
         shelf.AddResource(null, soda, 3);
         Assert.Equal("5/12", count.Text);
