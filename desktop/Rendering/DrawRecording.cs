@@ -8,13 +8,15 @@ namespace Vendora.Desktop.Rendering;
 /// <summary>
 /// Everything one frame drew, kept as plain values in drawing order: the lit shapes, the world canvases with their
 /// state changes, the labels and the screen UI's rectangles, curves, triangles and texts (each text's bytes copied
-/// when drawn, with its font and size). <see cref="Replay"/> draws it all again through raw Raylib calls only, which
-/// is what a bare program showing the same picture would have to send. Filled through <see cref="Painter"/> and by
+/// when drawn, with its font and size). <see cref="Replay"/> sends the same Raylib calls again with none of the game's
+/// work around them (through a painter of its own that records nothing), which is what a bare program showing the
+/// same picture would have to send. Filled through <see cref="Painter"/> and by
 /// <see cref="SceneRenderer"/> for the one frame the frame report asks for; the lists are reused.
 /// </summary>
-public sealed unsafe class DrawRecording
+public sealed class DrawRecording
 {
     readonly List<Primitive> primitives = [];
+    readonly Painter bare = new();
     readonly int[] passStarts = new int[PassCount];
     // Every recorded text with its ending zero, one after another: replaying reads them in place.
     byte[] textBytes = new byte[1024];
@@ -106,81 +108,74 @@ public sealed unsafe class DrawRecording
     public void Replay(ShapeMeshes meshes, Color sky, Span<double> passMilliseconds)
     {
         Raylib.ClearBackground(sky);
-        fixed (byte* texts = textBytes)
+        for (var pass = 0; pass < PassCount; pass++)
         {
-            for (var pass = 0; pass < PassCount; pass++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                var (first, count) = Pass((DrawPass)pass);
-                for (var i = first; i < first + count; i++)
-                    Draw(primitives[i], meshes, texts);
-                // Each pass pays for sending its own batch.
-                Rlgl.DrawRenderBatchActive();
-                passMilliseconds[pass] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            var start = Stopwatch.GetTimestamp();
+            var (first, count) = Pass((DrawPass)pass);
+            for (var i = first; i < first + count; i++)
+                Draw(primitives[i], meshes);
+            // Each pass pays for sending its own batch.
+            Rlgl.DrawRenderBatchActive();
+            passMilliseconds[pass] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
     }
 
-    static void Draw(in Primitive p, ShapeMeshes meshes, byte* texts)
+    // The same Raylib calls the game's painter made, through a painter of the replay's own that records nothing.
+    void Draw(in Primitive p, ShapeMeshes meshes)
     {
         switch (p.Op)
         {
             case PrimitiveOp.Begin3D:
-                Rlgl.SetClipPlanes(p.Near, p.Far);
-                Raylib.BeginMode3D(p.Camera);
+                bare.Begin3D(p.Camera, p.Near, p.Far);
                 break;
             case PrimitiveOp.End3D:
-                Raylib.EndMode3D();
+                bare.End3D();
                 break;
             case PrimitiveOp.Shape:
                 meshes.DrawShape(p.Kind, p.Matrix, p.Colour, p.Size);
                 break;
             case PrimitiveOp.BeginWorldCanvas:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
+                bare.BeginWorldCanvas();
                 break;
             case PrimitiveOp.EndWorldCanvas:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableDepthMask();
-                Rlgl.EnableBackfaceCulling();
+                bare.EndWorldCanvas();
                 break;
             case PrimitiveOp.PushTransform:
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(p.Matrix);
+                bare.PushTransform(p.Matrix);
                 break;
             case PrimitiveOp.PopTransform:
-                Rlgl.PopMatrix();
+                bare.PopTransform();
                 break;
             case PrimitiveOp.BeginScissor:
-                Raylib.BeginScissorMode((int)p.Area.X, (int)p.Area.Y, (int)p.Area.Width, (int)p.Area.Height);
+                bare.BeginScissor((int)p.Area.X, (int)p.Area.Y, (int)p.Area.Width, (int)p.Area.Height);
                 break;
             case PrimitiveOp.EndScissor:
-                Raylib.EndScissorMode();
+                bare.EndScissor();
                 break;
             case PrimitiveOp.Rectangle:
-                Raylib.DrawRectangleRec(p.Area, p.Colour);
+                bare.Rectangle(p.Area, p.Colour);
                 break;
             case PrimitiveOp.RoundedRectangle:
-                Raylib.DrawRectangleRounded(p.Area, p.Roundness, p.Segments, p.Colour);
+                bare.RoundedRectangle(p.Area, p.Roundness, p.Segments, p.Colour);
                 break;
             case PrimitiveOp.RoundedOutline:
-                Raylib.DrawRectangleRoundedLinesEx(p.Area, p.Roundness, p.Segments, p.Size, p.Colour);
+                bare.RoundedOutline(p.Area, p.Roundness, p.Segments, p.Size, p.Colour);
                 break;
             case PrimitiveOp.Ring:
-                Raylib.DrawRing(p.A, p.InnerRadius, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
+                bare.Ring(p.A, p.InnerRadius, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
                 break;
             case PrimitiveOp.Sector:
-                Raylib.DrawCircleSector(p.A, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
+                bare.Sector(p.A, p.Size, p.StartAngle, p.EndAngle, p.Segments, p.Colour);
                 break;
             case PrimitiveOp.Triangle:
-                Raylib.DrawTriangle(p.A, p.B, p.C, p.Colour);
+                bare.Triangle(p.A, p.B, p.C, p.Colour);
                 break;
             case PrimitiveOp.Line:
-                Raylib.DrawLineEx(p.A, p.B, p.Size, p.Colour);
+                bare.Line(p.A, p.B, p.Size, p.Colour);
                 break;
             case PrimitiveOp.Text:
-                Raylib.DrawTextEx(p.Font, (sbyte*)(texts + p.TextStart), p.A, p.Size, p.Spacing, p.Colour);
+                // With its ending zero, which Raylib reads up to.
+                bare.Text(p.Font, textBytes.AsSpan(p.TextStart, p.TextLength + 1), p.A, p.Size, p.Spacing, p.Colour);
                 break;
         }
     }

@@ -128,7 +128,7 @@ public sealed unsafe class Painter
     }
 
     /// <summary>Draws null-terminated UTF-8 text with its top-left corner at <paramref name="topLeft"/>.</summary>
-    public void Text(Font font, byte[] utf8, Vector2 topLeft, float size, float spacing, Color colour)
+    public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 topLeft, float size, float spacing, Color colour)
     {
         fixed (byte* text = utf8)
             Raylib.DrawTextEx(font, (sbyte*)text, topLeft, size, spacing, colour);
