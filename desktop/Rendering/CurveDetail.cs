@@ -17,7 +17,7 @@ public static class CurveDetail
     public static int Segments(float radiusPixels, float degrees, int fewest, int most)
     {
         if (!(radiusPixels > MostError))
-            return Math.Min(fewest, most);
+            return fewest;
         // A chord of angle a strays r(1 − cos(a/2)) from its arc.
         var widest = 2f * MathF.Acos(1f - MostError / radiusPixels);
         var needed = (int)MathF.Ceiling(MathF.Abs(degrees) * MathF.PI / 180f / widest);

@@ -25,8 +25,9 @@ public class CurveDetailTests
     [InlineData(1f, 100f, 36, 2)]
     [InlineData(1f, -100f, 36, 2)]
     [InlineData(10000f, 360f, 36, 36)]
-    // A partial sweep's most may be below its least: the least wins, or Raylib would redo it.
+    // A partial sweep's most may be below its least: the least wins at any size, or Raylib would redo it.
     [InlineData(10000f, 270f, 2, 3)]
+    [InlineData(0.2f, 270f, 2, 3)]
     public void A_sweep_keeps_between_one_piece_a_quarter_turn_and_its_most(float radiusPixels, float degrees, int most, int expected)
     {
         Assert.Equal(expected, CurveDetail.Sweep(radiusPixels, degrees, most));
