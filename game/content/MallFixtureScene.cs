@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vendora.Engine;
 using Vendora.Engine.Effects;
-using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.Scenes;
 using Vendora.Game.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vendora.Engine;
-using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Game.Core.Presentation;
 using Vendora.Game.Mall.Facilities;

@@ -11,7 +11,6 @@ using Vendora.Game.Core.Utils;
 using Vendora.Game.Mall.Facilities;
 using Vendora.Game.Mall.Inventory;
 using Vendora.Game.Meta.Progression;
-using Vendora.Game.Meta.UI;
 
 namespace Vendora.Game.Core;
 

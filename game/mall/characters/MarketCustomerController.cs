@@ -5,7 +5,6 @@ using Vendora.Engine;
 using Vendora.Engine.Logging;
 using Vendora.Engine.Maths;
 using Vendora.Engine.Physics;
-using Vendora.Engine.Routines;
 using Vendora.Game.Core;
 using Vendora.Game.Core.Config;
 using Vendora.Game.Core.Currency;

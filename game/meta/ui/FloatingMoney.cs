@@ -6,7 +6,6 @@ using Vendora.Engine.Cameras;
 using Vendora.Engine.Rendering;
 using Vendora.Engine.UI;
 using Vendora.Game.Core;
-using Vendora.Game.Core.Formatting;
 using Vendora.Game.Mall.Inventory;
 
 namespace Vendora.Game.Meta.UI;
