@@ -36,8 +36,8 @@ public static class StringExtensions
     const int WidestShortMoney = 330;
 
     /// <summary>
-    /// <see cref="ShortMoney(double)"/> written into <paramref name="letters"/>, so a counter can look its text up
-    /// before making one; false when the letters do not fit.
+    /// <see cref="ShortMoney(double)"/> written into <paramref name="letters"/>, so a counter can show it without
+    /// making a string; false when the letters do not fit.
     /// </summary>
     public static bool TryShortMoney(this double value, Span<char> letters, out int written)
     {

@@ -24,11 +24,11 @@ public class HudTests : GameTest
     }
 
     [Fact]
-    public void The_cash_counter_shows_each_new_amount_and_an_amount_shown_before_after_its_texts_were_renewed()
+    public void The_cash_counter_shows_every_amount_in_turn_whether_its_text_grows_or_shrinks()
     {
         var game = StartGame();
         var hud = game.HUD!;
-        // Well past the texts the counter keeps, so its store starts over at least once on the way.
+        // Each amount is written over the letters of the last: one, two and three digits, then a unit and back.
         for (var cash = 1; cash <= 150; cash++)
         {
             game.ChangeCash(1);
