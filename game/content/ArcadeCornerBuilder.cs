@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vendora.Engine;
-using Vendora.Engine.Physics;
 using Vendora.Engine.Rendering;
 using Vendora.Game.Minigames;
 
@@ -53,11 +52,7 @@ public static class ArcadeCornerBuilder
         MarketParts.Shape("Marquee", cabinet.Transform, ShapeKind.Box, new Vector3(1.2f, 2.35f, 0f), new Vector3(1.2f, 0.35f, 1.6f), ArcadePalette.BezelEdge);
         MarketParts.Shape("Screen", cabinet.Transform, ShapeKind.Box, new Vector3(0.78f, 1.5f, 0f), new Vector3(0.06f, 0.8f, 1.1f), game.Screen);
         MarketParts.Shape("Controls", cabinet.Transform, ShapeKind.Box, new Vector3(0.7f, 0.95f, 0f), new Vector3(0.4f, 0.12f, 1.3f), ArcadePalette.Bezel);
-        cabinet.AddComponent<BoxCollider>(c =>
-        {
-            c.Center = new Vector3(1.3f, 1.1f, 0f);
-            c.Size = new Vector3(1f, 2.2f, 1.5f);
-        });
+        MarketParts.Solid(cabinet, new Vector3(1f, 2.2f, 1.5f), new Vector3(1.3f, 0f, 0f));
         var label = new GameObject("Name", cabinet.Transform);
         label.Transform.LocalPosition = new Vector3(1.2f, 2.9f, 0f);
         label.AddComponent<TextLabel>(l =>
@@ -70,12 +65,7 @@ public static class ArcadeCornerBuilder
         var pad = new GameObject("Entrance" + game.Scene, cabinet.Transform);
         pad.Transform.LocalPosition = new Vector3(-0.4f, 0f, 0f);
         MarketParts.Shape("Pad", pad.Transform, ShapeKind.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(1.5f, 0.04f, 1.5f), ArcadePalette.Title.WithAlpha(0.8f));
-        pad.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0f, 1f, 0f);
-            c.Size = new Vector3(1.4f, 2f, 1.4f);
-        });
+        MarketParts.Area(pad, new Vector3(1.4f, 2f, 1.4f));
         pad.AddComponent<MinigamesInteractor>(m =>
         {
             m.gameName = game.Scene;
