@@ -153,12 +153,15 @@ public static class MarketParts
         return (Area(go, size), go.AddComponent<TriggerProxy>());
     }
 
-    /// <summary>A trigger box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground.</summary>
-    internal static BoxCollider Area(GameObject go, Vector3 size) => go.AddComponent<BoxCollider>(b =>
+    /// <summary>
+    /// A trigger box of <paramref name="size"/> on <paramref name="go"/>, standing on its ground, its foot moved by
+    /// <paramref name="offset"/> when the area is not centred on the piece's origin.
+    /// </summary>
+    internal static BoxCollider Area(GameObject go, Vector3 size, Vector3 offset = default) => go.AddComponent<BoxCollider>(b =>
     {
         b.IsTrigger = true;
         b.Size = size;
-        b.Center = new Vector3(0f, size.Y / 2f, 0f);
+        b.Center = offset + new Vector3(0f, size.Y / 2f, 0f);
     });
 
     /// <summary>

@@ -52,12 +52,7 @@ public static class MarketRig
         MarketParts.Shape("Floor", t, ShapeKind.Box, new Vector3(0f, 0.012f, Depth / 2f), new Vector3(Width, 0.02f, Depth), Palette.MarketFloor);
         Walls(t);
         Sign(t);
-        go.AddComponent<BoxCollider>(b =>
-        {
-            b.IsTrigger = true;
-            b.Size = new Vector3(Width, 2f, Depth);
-            b.Center = new Vector3(0f, 1f, Depth / 2f);
-        });
+        MarketParts.Area(go, new Vector3(Width, 2f, Depth), new Vector3(0f, 0f, Depth / 2f));
         for (var i = 0; i < Goods.Length; i++)
         {
             var goods = Goods[i];
