@@ -5,7 +5,6 @@ using Vendora.Engine;
 using Vendora.Engine.Scenes;
 using Vendora.Game.Content;
 using Vendora.Game.Core;
-using Vendora.Game.Core.Config;
 using Vendora.Game.Dev;
 using Vendora.Game.Mall.Characters;
 using Vendora.Game.Mall.Facilities;
@@ -49,7 +48,7 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
         var switched = false;
         game.SwitchFloor(game.floors.Count - 1, 1, () => switched = true);
         StepUntil(world, () => switched, 600);
-        BuildEverything(world, game);
+        SiteOpener.BuildWholeFloor(world, game);
         var mall = game.CurrentMall!;
         // A built-up player's markets: every upgrade bought (hires, worker speed and stack, tips), and shoppers
         // sent in as fast as the markets admit them, so the floor carries its full crowd while it sells.
@@ -97,22 +96,6 @@ sealed class FloorScene : IBenchScenario, IBenchWorld, IBenchFigures
             var offset = new Vector3(side * MarketSpacing * (i / 2 + 1), 0f, 0f);
             var copy = template.Instantiate(FirstFloorScene.MarketSite + offset, Quaternion.Identity, mall.Transform);
             copy.GetComponent<Shop>()!.Id = MarketRig.ShopId + (i + 2).ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    // Marks every unbuilt site as opened at once and reloads the floor, until nothing is left to build (each pass
-    // reveals the sites of what the last one built).
-    static void BuildEverything(World world, GameManager game)
-    {
-        for (var pass = 0; pass < 8; pass++)
-        {
-            var mall = game.CurrentMall!;
-            if (SiteOpener.OpenUnbuilt(game) == 0)
-                return;
-            var before = mall;
-            game.ReloadFloor();
-            StepUntil(world, () => game.CurrentMall is { } reloaded && reloaded != before && game.Player!.GameObject.ActiveSelf, 600);
-            world.Step(5);
         }
     }
 

@@ -1,3 +1,4 @@
+using Vendora.Engine;
 using Vendora.Game.Core;
 using Vendora.Game.Mall.Facilities;
 
@@ -10,6 +11,31 @@ namespace Vendora.Game.Dev;
 /// </summary>
 public static class SiteOpener
 {
+    // A floor that needs more passes than this, or longer than this to reload, is not being built.
+    const int MaxPasses = 8;
+    const int ReloadFrames = 600;
+
+    /// <summary>
+    /// Opens every unbuilt site and reloads the floor on <paramref name="world"/>, pass after pass, until nothing is
+    /// left to build; a few frames settle each reload.
+    /// </summary>
+    public static void BuildWholeFloor(World world, GameManager game)
+    {
+        for (var pass = 0; pass < MaxPasses; pass++)
+        {
+            var before = game.CurrentMall;
+            if (OpenUnbuilt(game) == 0)
+                return;
+            game.ReloadFloor();
+            for (var frame = 0; frame < ReloadFrames && !Reloaded(game, before); frame++)
+                world.Step();
+            world.Step(5);
+        }
+    }
+
+    static bool Reloaded(GameManager game, Mall.Facilities.Mall? before) =>
+        game.CurrentMall is { } now && now != before && game.Player is { GameObject.ActiveSelf: true };
+
     /// <summary>Marks the unbuilt sites for instant unlock and returns how many were newly marked.</summary>
     public static int OpenUnbuilt(GameManager game)
     {

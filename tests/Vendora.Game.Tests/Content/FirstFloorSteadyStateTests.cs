@@ -9,18 +9,10 @@ namespace Vendora.Game.Tests.Content;
 
 public class FirstFloorSteadyStateTests : GameTest
 {
-    // Opens every site at once and reloads the floor, pass after pass, until nothing is left to build.
+    // Every site built, every hire made, every shelf full.
     Vendora.Game.Mall.Facilities.Mall BuildWholeFloor(GameManager game)
     {
-        for (var pass = 0; pass < 8; pass++)
-        {
-            var mall = game.CurrentMall!;
-            if (SiteOpener.OpenUnbuilt(game) == 0)
-                break;
-            game.ReloadFloor();
-            StepUntil(() => game.CurrentMall is { } reloaded && reloaded != mall && game.Player!.GameObject.ActiveSelf);
-            World.Step(5);
-        }
+        SiteOpener.BuildWholeFloor(World, game);
         var built = game.CurrentMall!;
         foreach (var shop in built.Shops)
             while (shop.GetUpgrade(UpgradeType.HireEmployee) is { } hire && shop.GetUpgradeLevel(UpgradeType.HireEmployee) < hire.Data.MaxLevel)
